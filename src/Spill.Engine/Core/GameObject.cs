@@ -1,0 +1,130 @@
+namespace Spill.Engine;
+
+/// <summary>An object of the scene hierarchy (or of a template): a name, a tag, a transform and components.</summary>
+/// <remarks>Main thread only. Create with <see cref="Runtime.Create"/> or <see cref="Runtime.CreateTemplate"/>.</remarks>
+public sealed class GameObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal GameObject(Runtime runtime, string name, bool isTemplate)
+    {
+        Runtime = runtime;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    /// <summary>The runtime that owns this object.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>The object's name.</summary>
+    public string Name { get; set; }
+
+    /// <summary>The object's tag; "Untagged" unless set.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>True for objects of a template: they are cloned, never updated or drawn.</summary>
+    public bool IsTemplate { get; }
+
+    /// <summary>True once the object has been destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while a destruction is pending at the end of the frame, or done.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    /// <summary>True when this object survives scene loads (set on roots by <see cref="Scenes.SceneManager.KeepAcrossLoads"/>).</summary>
+    public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and all its ancestors active; templates are never active in a hierarchy.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsTemplate || IsDestroyed) return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Shows or hides the object and its children; components are enabled or disabled accordingly.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        Runtime.World.OnActiveMaybeChanged(this, was);
+    }
+
+    /// <summary>Adds a component. On a live, active object its <c>Awake</c> and <c>OnEnable</c> run before this returns.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component, letting <paramref name="configure"/> set its fields before <c>Awake</c> runs.</summary>
+    public T AddComponent<T>(Action<T>? configure) where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        configure?.Invoke(c);
+        Runtime.World.OnComponentAdded(c);
+        return c;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Finds the first component of type <typeparamref name="T"/>.</summary>
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant, depth-first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.GameObject.activeSelf) continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> in this subtree, depth-first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    internal void SetActiveRaw(bool value) => activeSelf = value;
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,240 @@
+using Spill.Engine.Logging;
+
+namespace Spill.Engine;
+
+/// <summary>The live scene objects: their roots, lifecycle calls, frame updates and destruction.</summary>
+/// <remarks>Main thread only.</remarks>
+public sealed class World
+{
+    private readonly Runtime runtime;
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Component> deferredAwake = [];
+    private readonly List<Component> updateList = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private int buildDepth;
+
+    internal World(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The root objects in creation order (survivors of scene loads first).</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!go.IsTemplate) roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal void MoveRootFirst(GameObject go)
+    {
+        if (roots.Remove(go)) roots.Insert(0, go);
+    }
+
+    /// <summary>While building, Awake and OnEnable wait until the outermost build ends (so a scene's fields are all set first).</summary>
+    internal void BeginBuild() => buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Components created by these Awakes are handled at once, in creation order.
+        for (int i = 0; i < deferredAwake.Count; i++)
+        {
+            var c = deferredAwake[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+        }
+        deferredAwake.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (go.IsTemplate || !go.ActiveInHierarchy) return;
+        if (buildDepth > 0) { deferredAwake.Add(c); return; }
+        Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.LcAwoken)
+        {
+            c.LcAwoken = true;
+            Guard(c, static x => x.Awake(), "Awake");
+        }
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.LcEnabledCalled) return;
+        c.LcEnabledCalled = true;
+        Guard(c, static x => x.OnEnable(), "OnEnable");
+        if (!c.LcStarted && !c.LcStartQueued)
+        {
+            c.LcStartQueued = true;
+            startQueue.Add(c);
+        }
+    }
+
+    private void Disable(Component c, bool deactivated)
+    {
+        if (!c.LcEnabledCalled) return;
+        c.LcEnabledCalled = false;
+        Guard(c, static x => x.OnDisable(), "OnDisable");
+        if (deactivated) runtime.Routines.StopAll(c);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        var go = c.GameObject;
+        if (go.IsTemplate || c.IsDestroyed || !go.ActiveInHierarchy || !c.LcAwoken) return;
+        if (c.Enabled) Enable(c); else Disable(c, deactivated: false);
+    }
+
+    internal void OnActiveMaybeChanged(GameObject go, bool wasActive)
+    {
+        bool now = go.ActiveInHierarchy;
+        if (now == wasActive) return;
+        ApplyActive(go, now);
+    }
+
+    private void ApplyActive(GameObject go, bool active)
+    {
+        if (active && !go.ActiveSelf) return;
+        // Copy: Awake or OnEnable may add components.
+        var comps = go.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (buildDepth > 0 && !c.LcAwoken) { if (!deferredAwake.Contains(c)) deferredAwake.Add(c); }
+                else Wake(c);
+            }
+            else Disable(c, deactivated: true);
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) ApplyActive(child.GameObject, active);
+    }
+
+    /// <summary>Runs the pending <c>Start</c>s (step 3 of the frame).</summary>
+    internal void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.LcStartQueued = false;
+            if (c.LcStarted || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.LcStarted = true;
+            Guard(c, static x => x.Start(), "Start");
+        }
+        startQueue.Clear();
+    }
+
+    /// <summary>Runs <c>Update</c> on every started, enabled, active component, depth-first (step 4 of the frame).</summary>
+    internal void RunUpdates()
+    {
+        updateList.Clear();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var c = updateList[i];
+            if (!c.LcStarted || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(c, "Update", e); }
+        }
+        updateList.Clear();
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].LcStarted && comps[i].Enabled) updateList.Add(comps[i]);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.IsDestroying) return;
+        go.IsDestroying = true;
+        destroyQueue.Add(go);
+    }
+
+    /// <summary>Destroys the objects queued this frame (step 6 of the frame).</summary>
+    internal void FlushDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsDestroying = true;
+        bool wasActive = go.ActiveInHierarchy;
+        if (go.Transform.Parent is null) roots.Remove(go);
+        go.Transform.DetachForDestroy();
+        DestroyTree(go, wasActive);
+    }
+
+    private void DestroyTree(GameObject go, bool wasActive)
+    {
+        foreach (var child in go.Transform.Children.ToArray())
+            DestroyTree(child.GameObject, wasActive && child.GameObject.ActiveSelf);
+        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c, wasActive);
+        go.IsDestroying = true;
+        go.IsDestroyed = true;
+    }
+
+    internal void DestroyComponentNow(Component c, bool wasActive)
+    {
+        if (c.IsDestroyed) return;
+        if (wasActive && c.LcEnabledCalled) { c.LcEnabledCalled = false; Guard(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.LcAwoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsDestroyed = true;
+        runtime.Routines.StopAll(c);
+        runtime.Deferred.Cancel(c, null);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Every live root that does not survive scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in roots.ToArray())
+            if (!go.SurvivesSceneLoads) DestroyNow(go);
+    }
+
+    internal void Guard(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) { Report(c, what, e); }
+    }
+
+    internal static void Report(Component c, string what, Exception e)
+    {
+        string name = c.IsDestroyed ? "(destroyed)" : c.GameObject.Name;
+        Log.Write($"Exception in {what} of {c.GetType().Name} on \"{name}\": {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>Appends every active object tagged <paramref name="tag"/>, in hierarchy order.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var r in roots) FindTag(r, tag, results);
+    }
+
+    private static void FindTag(GameObject go, string tag, List<GameObject> results)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.Tag == tag) results.Add(go);
+        foreach (var c in go.Transform.Children) FindTag(c.GameObject, tag, results);
+    }
+
+    /// <summary>Appends every live, active-in-hierarchy component of type <typeparamref name="T"/>, in hierarchy order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var r in roots) r.GetComponentsInChildren(results);
+    }
+}

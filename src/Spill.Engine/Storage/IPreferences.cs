@@ -1,0 +1,21 @@
+namespace Spill.Engine.Storage;
+
+/// <summary>The persistent key-value store: 32-bit integers and strings by case-sensitive key.</summary>
+/// <remarks>Main thread only. Every write is durable before it returns (for stores backed by a file).</remarks>
+public interface IPreferences
+{
+    /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
+    bool HasKey(string key);
+
+    /// <summary>The integer at <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not an integer.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores an integer.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The string at <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not a string.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores a string.</summary>
+    void SetString(string key, string value);
+}

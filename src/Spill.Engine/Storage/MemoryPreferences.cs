@@ -1,0 +1,31 @@
+namespace Spill.Engine.Storage;
+
+/// <summary>A preferences store that lives in memory only, for tests.</summary>
+public sealed class MemoryPreferences : IPreferences
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        strings.Remove(key);
+        ints[key] = value;
+    }
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ints.Remove(key);
+        strings[key] = value ?? "";
+    }
+}

@@ -1,0 +1,16 @@
+namespace Spill.Engine.Timing;
+
+/// <summary>What a timed routine yields to wait a number of seconds.</summary>
+public sealed class Wait
+{
+    private Wait(float seconds) => Seconds = seconds;
+
+    /// <summary>The wait in seconds (negative counts as zero).</summary>
+    public float Seconds { get; }
+
+    /// <summary>Wait <paramref name="seconds"/> seconds of game time.</summary>
+    public static Wait ForSeconds(float seconds) => new(Math.Max(0, seconds));
+
+    /// <summary>Wait one frame (the same as yielding null).</summary>
+    public static object? Frame => null;
+}

@@ -1,0 +1,34 @@
+namespace Spill.Engine.Ui;
+
+/// <summary>A line (or lines) of text.</summary>
+public sealed class Label : Widget
+{
+    private string text = "";
+
+    /// <summary>The text shown.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text == value) return;
+            text = value ?? "";
+            Version++;
+        }
+    }
+
+    /// <summary>Goes up each time the text changes, so the host rebuilds its glyphs only then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 48;
+
+    /// <summary>Text colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Alignment in the rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Draw the text bold (a heavier face, or a doubled stroke).</summary>
+    public bool Bold { get; set; }
+}

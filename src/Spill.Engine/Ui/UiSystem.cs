@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Spill.Engine.Ui;
+
+/// <summary>The 2D canvas: what to draw, in order, and where the pointer's presses go.</summary>
+/// <remarks>Main thread only.</remarks>
+public sealed class UiSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<Widget> drawList = [];
+    private readonly List<Widget> overlayList = [];
+    private Button? pressed;
+    private bool dirty = true;
+
+    internal UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        OverlayRoot = runtime.CreateDetached("Overlay");
+    }
+
+    /// <summary>
+    /// The overlay layer, above everything: the stand-in ad SDKs put what they show under it. It survives scene
+    /// loads. While any of its children is active it takes every press and release.
+    /// </summary>
+    public GameObject OverlayRoot { get; }
+
+    /// <summary>True while something is shown on the overlay layer.</summary>
+    public bool OverlayActive
+    {
+        get
+        {
+            foreach (var c in OverlayRoot.Transform.Children)
+                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed) return true;
+            return false;
+        }
+    }
+
+    internal void MarkDirty() => dirty = true;
+
+    /// <summary>The active widgets of the scene in drawing order (hierarchy order, scene roots in creation order).</summary>
+    public IReadOnlyList<Widget> DrawList
+    {
+        get { Rebuild(); return drawList; }
+    }
+
+    /// <summary>The active widgets of the overlay layer in drawing order, drawn after <see cref="DrawList"/>.</summary>
+    public IReadOnlyList<Widget> OverlayDrawList
+    {
+        get { Rebuild(); return overlayList; }
+    }
+
+    private void Rebuild()
+    {
+        // Rebuilt every call while cheap enough; the dirty flag lets the host skip when nothing changed.
+        drawList.Clear();
+        overlayList.Clear();
+        foreach (var root in runtime.World.Roots)
+            if (root != OverlayRoot) Collect(root, drawList);
+        Collect(OverlayRoot, overlayList);
+        dirty = false;
+    }
+
+    /// <summary>True when widgets were enabled or disabled since the draw lists were last read.</summary>
+    public bool IsDirty => dirty;
+
+    private static void Collect(GameObject go, List<Widget> into)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget { Enabled: true } w) into.Add(w);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
+    }
+
+    /// <summary>The pointer in canvas units.</summary>
+    public Vector2 PointerOnCanvas => runtime.Screen.ToCanvas(runtime.Input.PointerPosition);
+
+    /// <summary>The topmost input-blocking widget under a canvas point, or null. The overlay, when shown, takes everything.</summary>
+    public Widget? HitTest(Vector2 canvasPoint)
+    {
+        var overlay = OverlayDrawList;
+        for (int i = overlay.Count - 1; i >= 0; i--)
+            if (overlay[i].BlocksInput && overlay[i].CanvasRect.Contains(canvasPoint)) return overlay[i];
+        if (OverlayActive) return null;
+        var list = DrawList;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].BlocksInput && list[i].CanvasRect.Contains(canvasPoint)) return list[i];
+        return null;
+    }
+
+    /// <summary>Step 2 of the frame: presses and releases over blocking widgets go to the widgets, hidden from the world.</summary>
+    internal void RoutePointer()
+    {
+        var input = runtime.Input;
+        if (!input.RawPointerWentDown && !input.RawPointerWentUp) return;
+        var point = PointerOnCanvas;
+        var hit = HitTest(point);
+        bool overlay = OverlayActive;
+        if (hit is not null || overlay) input.HiddenFromWorld = true;
+
+        if (input.RawPointerWentDown)
+        {
+            pressed = hit?.GameObject.GetComponent<Button>() is { Interactable: true } b ? b : null;
+            if (pressed is not null) pressed.IsPressed = true;
+        }
+        if (input.RawPointerWentUp)
+        {
+            var was = pressed;
+            pressed = null;
+            if (was is null) return;
+            was.IsPressed = false;
+            if (hit is not null && hit.GameObject == was.GameObject && !was.IsDestroyed) was.Click();
+        }
+    }
+}

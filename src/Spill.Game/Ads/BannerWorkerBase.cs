@@ -1,0 +1,13 @@
+namespace Spill.Game.Ads;
+
+/// <summary>One network's banner: loads in the background, shows and hides.</summary>
+public abstract class BannerWorkerBase
+{
+    protected WorkState workState = WorkState.Loading;
+
+    public virtual void ShowAd() { }
+
+    public virtual void HideAd() { }
+
+    public virtual WorkState GetWorkState() => workState;
+}

@@ -1,0 +1,13 @@
+namespace Spill.Game.Ads;
+
+/// <summary>One network's rewarded advert: loads in the background, shows, and calls back when the reward is due.</summary>
+public abstract class RewardWorkerBase
+{
+    protected WorkState workState = WorkState.Loading;
+    protected Action? rewardAdsSuccessCallback;
+    protected Action? rewardAdsFailCallback;
+
+    public virtual void ShowAd(Action? successCallback, Action? failCallback) { }
+
+    public virtual WorkState GetWorkState() => workState;
+}
