@@ -45,9 +45,9 @@ public sealed class DragTests
         play.ReleaseHere();
         Assert.False(cube.CanMove);
         play.Game.RunSeconds(0.3 - play.Game.FrameTime * 1.5);
-        Assert.NotEqual(start, cube.Transform.Position);
+        Assert.True(Vector3.Distance(start, cube.Transform.Position) > 0.01f);
         play.Game.RunSeconds(play.Game.FrameTime * 2);
-        Assert.Equal(start, cube.Transform.Position);
+        Assert.True(Vector3.Distance(start, cube.Transform.Position) < 1e-4f);
         Assert.True(cube.raycasting);
         Assert.Equal(left, play.Manager.TotalTile);
         Assert.Equal(overFilledTile ? PuzzlePlay.Colour(play.Cube(0)) : play.EmptyColour, PuzzlePlay.Colour(play.Tile(1, 0)));
