@@ -17,7 +17,8 @@ public sealed class LevelSolver
     public const int MaxTiles = 128;
 
     private const int Forward = 0, Back = 1, Right = 2, Left = 3;
-    private const int StateLimit = 2_000_000;
+    /// <summary>Positions the search may visit before it gives up.</summary>
+    public const int DefaultStateLimit = 2_000_000;
     // Cubes left of each kind, packed four bits a kind: eight kinds of at most fifteen fit an int.
     private const int KindBits = 4;
 
@@ -78,11 +79,13 @@ public sealed class LevelSolver
                 maxFill[c] = Math.Max(maxFill[c], PopCount(Fill(t, c, UInt128.Zero)));
     }
 
-    /// <summary>Searches <paramref name="level"/>.</summary>
-    public static SolveResult Solve(LevelData level)
+    private int stateLimit = DefaultStateLimit;
+
+    /// <summary>Searches <paramref name="level"/>, giving up after <paramref name="stateLimit"/> positions.</summary>
+    public static SolveResult Solve(LevelData level, int stateLimit = DefaultStateLimit)
     {
         if (level.Tiles.Count > MaxTiles) return new SolveResult(false, 0, $"more than {MaxTiles} tiles");
-        var solver = new LevelSolver(level);
+        var solver = new LevelSolver(level) { stateLimit = stateLimit };
         try
         {
             int left = 0;
@@ -92,7 +95,7 @@ public sealed class LevelSolver
         }
         catch (SearchTooLargeException)
         {
-            return new SolveResult(false, 0, $"more than {StateLimit:N0} positions searched");
+            return new SolveResult(false, 0, $"more than {stateLimit:N0} positions searched");
         }
     }
 
@@ -106,7 +109,7 @@ public sealed class LevelSolver
         for (int c = 0; c < kindCount; c++) capacity += LeftOf(left, c) * maxFill[c];
         if (capacity < empty) return NoWay;
         if (memo.TryGetValue((filled, left), out var known)) return known;
-        if (memo.Count >= StateLimit) throw new SearchTooLargeException();
+        if (memo.Count >= stateLimit) throw new SearchTooLargeException();
 
         // Every fill from here, once: the moves, and a tighter bound (fills only shrink as the board fills).
         var fills = new UInt128[kindCount * tileCount];
