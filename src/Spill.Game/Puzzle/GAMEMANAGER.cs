@@ -83,8 +83,9 @@ public sealed class GAMEMANAGER : Component
         if (cam is null) return;
         var input = Runtime.Input;
         ray = cam.ScreenPointToRay(input.PointerPosition);
-        if (!Runtime.Physics.Raycast(ray, out hit)) return;
+        // Only a press can pick, so the cast waits for one: on a big board it is most of a frame's cost.
         if (!input.PointerWentDown) return;
+        if (!Runtime.Physics.Raycast(ray, out hit)) return;
         // A cube already flying onto its tile is not picked again: a second release would land it twice.
         if (hit.GameObject.GetComponent<CUBE>() is { IsLanding: false } cube)
         {

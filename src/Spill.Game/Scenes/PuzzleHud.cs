@@ -81,8 +81,8 @@ internal static class PuzzleHud
         WidgetFactory.Text(rt, "Guide Title", c, "HOW TO PLAY", 72, Ink, new Vector2(820, 100), new Vector2(0, -320));
         WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
         WidgetFactory.Text(rt, "Guide Text", c,
-            "Drag a cube onto an empty tile.\nIt fills that tile and every empty tile\nthe way its arrows point.\nFill the whole board!",
-            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
+            "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
+            42, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
         var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
         WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);
