@@ -78,4 +78,29 @@ public class CameraTests
         game.Runtime.Destroy(cam.GameObject);
         Assert.Null(game.Runtime.MainCamera);
     }
+
+    [Fact]
+    public void ADragInTheWorldPressesMovesAndReleasesOverThePoints()
+    {
+        using var game = new TestGame();
+        var cam = MakeCamera(game, 1080, 1920);
+        var box = game.Runtime.Create("cube");
+        box.Transform.LocalPosition = new Vector3(1, 0, 0);
+        box.AddComponent<Spill.Engine.Physics.BoxCollider>();
+        var picks = new List<string>();
+        game.Runtime.Create("picker").AddComponent<Core.Journal>(j => j.OnUpdate = _ =>
+        {
+            var input = game.Runtime.Input;
+            if (!input.PointerWentDown && !input.PointerWentUp) return;
+            var ray = cam.ScreenPointToRay(input.PointerPosition);
+            bool hit = game.Runtime.Physics.Raycast(ray, out var h);
+            picks.Add($"{(input.PointerWentDown ? "down" : "up")}:{(hit ? h.GameObject.Name : "-")}");
+        });
+
+        game.DragWorld(new Vector3(1, 0, 0), new Vector3(-2, 0, 1), frames: 4);
+        game.PressWorld(new Vector3(-2, 0, 1));
+        game.ReleaseWorld(new Vector3(1, 0.2f, 0));
+
+        Assert.Equal(["down:cube", "up:-", "down:-", "up:cube"], picks);
+    }
 }
