@@ -12,6 +12,7 @@ public sealed class FacadeTests
     private static OrinAdsManager StartUp(TestGame game, string dataDirectory)
     {
         var setup = new GameSetup { DataDirectory = dataDirectory };
+        OrinAdsManager.Instance = null; // left behind by an earlier test's runtime
         game.Runtime.Scenes.Add("Start", r => AdsFacadeObject.Create(r, setup));
         game.Runtime.Scenes.Add("Puzzle", _ => { });
         game.Runtime.Scenes.LoadNow(0);
