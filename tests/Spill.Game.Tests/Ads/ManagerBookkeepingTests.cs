@@ -9,22 +9,22 @@ public sealed class ManagerBookkeepingTests
     private static readonly int[] EvenWeights = [1, 1, 1, 1, 1];
 
     // The manager's own words for: a rebuild line of a reloading Google worker, the sizes line, nothing ready, a named network without a worker.
-    public static readonly TheoryData<AdFormat, string, string, string, string> Texts = new()
+    public static readonly TheoryData<ManagerFormat, string, string, string, string> Texts = new()
     {
-        { AdFormat.Banner, "PellUnity currentBanner,Platform:Google , State:Loading",
+        { ManagerFormat.Banner, "PellUnity currentBanner,Platform:Google , State:Loading",
             "PellUnity Banner successLoadAdsPlatforms.Count:1,successLoadAdsPlatformsAsWeights0.Count:0",
             "PellUnity Error: bannerWorkers.Count <= 0", "PellUnity The currentBannerWorker is Null!" },
-        { AdFormat.Interstitial, "PellUnity interstitialWorkerBase,Platform:Google ,State:Loading",
+        { ManagerFormat.Interstitial, "PellUnity interstitialWorkerBase,Platform:Google ,State:Loading",
             "PellUnity Insert successLoadAdsPlatforms.Count:1,successLoadAdsPlatformsAsWeights0.Count:0",
             "PellUnity Error: interstitialWorkers.Count<=0 ! or successLoadAdsPlatforms.Count<=0!", "PellUnity The interstitialWorkerBase is Null!" },
-        { AdFormat.Reward, "PellUnity rewardWorkerBase,Platform:Google, State:Loading",
+        { ManagerFormat.Reward, "PellUnity rewardWorkerBase,Platform:Google, State:Loading",
             "PellUnity Reward successLoadAdsPlatforms.Count:1,successLoadAdsPlatformsAsWeights0.Count:0",
             "PellUnity Error: rewardWorkers.Count<=0 !", "PellUnity The rewardWorkerBase is Null!" },
     };
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void A_worker_keeps_its_entry_while_reloading_and_loses_it_on_failure(AdFormat format, string rebuildLine, string sizesLine, string nothingReady, string noWorker)
+    public void A_worker_keeps_its_entry_while_reloading_and_loses_it_on_failure(ManagerFormat format, string rebuildLine, string sizesLine, string nothingReady, string noWorker)
     {
         using var game = new TestGame();
         var rig = new ManagerRig(format, game.Runtime.Random, EvenWeights);
@@ -34,7 +34,7 @@ public sealed class ManagerBookkeepingTests
         rig.Show();
         Assert.Contains(rebuildLine, game.Log.Lines);
         Assert.Contains(nothingReady, game.Log.Lines);
-        Assert.Equal(format == AdFormat.Reward ? 1 : 0, rig.NoAds);
+        Assert.Equal(format == ManagerFormat.Reward ? 1 : 0, rig.NoAds);
 
         rig.Set(AdsPlatform.Google, WorkState.LoadSuccess);
         rig.Show();
@@ -59,14 +59,14 @@ public sealed class ManagerBookkeepingTests
         Assert.Equal(2, rig.Shows(AdsPlatform.Google));
         Assert.Equal(1, fails);
         Assert.Equal(AdsPlatform.None, rig.LastChosen);
-        Assert.Equal(format == AdFormat.Reward ? 2 : 0, rig.NoAds);
+        Assert.Equal(format == ManagerFormat.Reward ? 2 : 0, rig.NoAds);
     }
 
     [Fact]
     public void The_chosen_rewarded_worker_gets_the_success_callback_and_no_failure_callback()
     {
         using var game = new TestGame();
-        var rig = new ManagerRig(AdFormat.Reward, game.Runtime.Random, EvenWeights);
+        var rig = new ManagerRig(ManagerFormat.Reward, game.Runtime.Random, EvenWeights);
         rig.Set(AdsPlatform.Unity, WorkState.LoadSuccess);
 
         rig.Show();
@@ -87,7 +87,7 @@ public sealed class ManagerBookkeepingTests
     public void HideAd_hides_only_the_banner_of_the_last_chosen_network()
     {
         using var game = new TestGame();
-        var rig = new ManagerRig(AdFormat.Banner, game.Runtime.Random, EvenWeights);
+        var rig = new ManagerRig(ManagerFormat.Banner, game.Runtime.Random, EvenWeights);
 
         rig.Banner.HideAd();
         Assert.Contains("PellUnity The currentBanner is Null!", game.Log.Lines);

@@ -16,7 +16,7 @@ internal sealed class ManagerRig
     private readonly RewardWorkerManager? reward;
 
     /// <param name="weights">Google, FaceBook, IronSource, Unity, Pangle.</param>
-    public ManagerRig(AdFormat format, GameRandom random, int[] weights)
+    public ManagerRig(ManagerFormat format, GameRandom random, int[] weights)
     {
         Format = format;
         var data = new AdsDataIDManager
@@ -31,11 +31,11 @@ internal sealed class ManagerRig
         }
         switch (format)
         {
-            case AdFormat.Banner:
+            case ManagerFormat.Banner:
                 banner = new BannerWorkerManager(data, random, banners[AdsPlatform.Google], banners[AdsPlatform.FaceBook], banners[AdsPlatform.IronSource],
                     banners[AdsPlatform.Pangle], banners[AdsPlatform.Unity]);
                 break;
-            case AdFormat.Interstitial:
+            case ManagerFormat.Interstitial:
                 interstitial = new InterstitialWorkerManager(data, random, interstitials[AdsPlatform.Google], interstitials[AdsPlatform.FaceBook],
                     interstitials[AdsPlatform.IronSource], interstitials[AdsPlatform.Pangle], interstitials[AdsPlatform.Unity]);
                 break;
@@ -46,7 +46,7 @@ internal sealed class ManagerRig
         }
     }
 
-    public AdFormat Format { get; }
+    public ManagerFormat Format { get; }
 
     public BannerWorkerManager Banner => banner!;
 
@@ -67,8 +67,8 @@ internal sealed class ManagerRig
 
     public int Shows(AdsPlatform p) => Format switch
     {
-        AdFormat.Banner => banners[p].Shows,
-        AdFormat.Interstitial => interstitials[p].Shows,
+        ManagerFormat.Banner => banners[p].Shows,
+        ManagerFormat.Interstitial => interstitials[p].Shows,
         _ => rewards[p].Shows,
     };
 
@@ -79,8 +79,8 @@ internal sealed class ManagerRig
     {
         switch (Format)
         {
-            case AdFormat.Banner: banner!.ShowAd(); break;
-            case AdFormat.Interstitial: interstitial!.ShowAd(); break;
+            case ManagerFormat.Banner: banner!.ShowAd(); break;
+            case ManagerFormat.Interstitial: interstitial!.ShowAd(); break;
             default: reward!.ShowAd(() => Successes++, () => NoAds++); break;
         }
     }
@@ -90,16 +90,16 @@ internal sealed class ManagerRig
     {
         switch (Format)
         {
-            case AdFormat.Banner: banner!.ShowAd(p, fail); break;
-            case AdFormat.Interstitial: interstitial!.ShowAd(p, fail); break;
+            case ManagerFormat.Banner: banner!.ShowAd(p, fail); break;
+            case ManagerFormat.Interstitial: interstitial!.ShowAd(p, fail); break;
             default: reward!.ShowAd(p, () => Successes++, fail); break;
         }
     }
 
     public AdsPlatform LastChosen => Format switch
     {
-        AdFormat.Banner => banner!.LastChosen,
-        AdFormat.Interstitial => interstitial!.LastChosen,
+        ManagerFormat.Banner => banner!.LastChosen,
+        ManagerFormat.Interstitial => interstitial!.LastChosen,
         _ => reward!.LastChosen,
     };
 }

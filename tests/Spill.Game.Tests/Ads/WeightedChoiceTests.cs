@@ -12,7 +12,7 @@ public sealed class WeightedChoiceTests(ITestOutputHelper output)
     // Chi-square critical values at p = 0.001 by degrees of freedom: a fair draw fails this about once in a thousand seeds.
     private static readonly double[] Critical = [double.NaN, 10.83, 13.82, 16.27, 18.47];
 
-    private static readonly AdFormat[] Formats = [AdFormat.Banner, AdFormat.Interstitial, AdFormat.Reward];
+    private static readonly ManagerFormat[] Formats = [ManagerFormat.Banner, ManagerFormat.Interstitial, ManagerFormat.Reward];
 
     // weights (G, F, I, U, P), the ready networks, and the share each should win.
     public static readonly TheoryData<string, int[], AdsPlatform[], double[]> Cases = new()
@@ -30,7 +30,7 @@ public sealed class WeightedChoiceTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(CasesByFormat))]
-    public void Draws_follow_the_weights_of_the_ready_networks(AdFormat format, string name, int[] weights, AdsPlatform[] ready, double[] shares)
+    public void Draws_follow_the_weights_of_the_ready_networks(ManagerFormat format, string name, int[] weights, AdsPlatform[] ready, double[] shares)
     {
         using var game = new TestGame(seed: 20261222);
         var rig = new ManagerRig(format, game.Runtime.Random, weights);
@@ -60,10 +60,10 @@ public sealed class WeightedChoiceTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(AdFormat.Banner)]
-    [InlineData(AdFormat.Interstitial)]
-    [InlineData(AdFormat.Reward)]
-    public void A_negative_weight_is_never_drawn_but_reachable_by_name(AdFormat format)
+    [InlineData(ManagerFormat.Banner)]
+    [InlineData(ManagerFormat.Interstitial)]
+    [InlineData(ManagerFormat.Reward)]
+    public void A_negative_weight_is_never_drawn_but_reachable_by_name(ManagerFormat format)
     {
         using var game = new TestGame();
         var rig = new ManagerRig(format, game.Runtime.Random, [1, 1, 1, 1, -2]);
@@ -72,7 +72,7 @@ public sealed class WeightedChoiceTests(ITestOutputHelper output)
 
         rig.Show();
         Assert.Equal(0, rig.TotalShows);
-        Assert.Equal(format == AdFormat.Reward ? 1 : 0, rig.NoAds);
+        Assert.Equal(format == ManagerFormat.Reward ? 1 : 0, rig.NoAds);
 
         rig.Show(AdsPlatform.Pangle, () => fails++);
         Assert.Equal(1, rig.Shows(AdsPlatform.Pangle));

@@ -1,6 +1,6 @@
 namespace Spill.Game.Tests.Ads;
 
-public enum AdFormat
+public enum ManagerFormat
 {
     Banner,
     Interstitial,
