@@ -54,7 +54,7 @@ public sealed class DeferredCalls
     /// <summary>Runs the calls that are due (step 5 of the frame), in the order they fell due.</summary>
     internal void Tick()
     {
-        double now = runtime.Time.TimeSinceStart + 1e-9;
+        double now = runtime.Time.TimeSinceStart + GameTime.Tolerance;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
         {
