@@ -35,6 +35,8 @@ internal sealed class SpillCommandLine
                 r.AddError("--screenshot needs --frames N (it saves the last of those frames)");
         });
         root.SetAction(result => play(ToOptions(result)));
+        foreach (var o in root.Options)
+            if (o is VersionOption v) v.Action = new PrintVersion();
 
         var check = new Command("check", "Load every level, report broken ones and prove each solvable");
         check.Arguments.Add(levelsDir);

@@ -63,7 +63,7 @@ internal sealed class GameHost
 
     private int RunWithLog(string dataDir)
     {
-        Log.Write($"Spill {ThisVersion} starting; data in {dataDir}");
+        Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         var haptics = new NudgeHaptics();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -199,6 +199,4 @@ internal sealed class GameHost
         catch (UnauthorizedAccessException) { }
         return "unknown";
     }
-
-    private static string ThisVersion => typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "?";
 }
