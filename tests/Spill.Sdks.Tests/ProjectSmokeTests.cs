@@ -1,0 +1,7 @@
+namespace Spill.Sdks.Tests;
+
+public class ProjectSmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
