@@ -17,7 +17,7 @@ public sealed class MainThreadQueue
     public void Post(Action action) => incoming.Enqueue((action, 0));
 
     /// <summary>Runs <paramref name="action"/> on the main thread once <paramref name="delaySeconds"/> of game time have passed.</summary>
-    public void PostDelayed(Action action, double delaySeconds) => incoming.Enqueue((action, Math.Max(0, delaySeconds)));
+    public void PostDelayed(Action action, double delaySeconds) => incoming.Enqueue((action, double.IsNaN(delaySeconds) || delaySeconds < 0 ? 0 : delaySeconds));
 
     /// <summary>The number of actions waiting.</summary>
     public int Pending => incoming.Count + delayed.Count;

@@ -54,7 +54,8 @@ public sealed class PhysicsWorld
     internal static bool Intersect(BoxCollider c, Ray ray, out float distance)
     {
         distance = 0;
-        var toLocal = c.Transform.WorldToLocalMatrix;
+        // A box squashed flat on some axis (scale 0) has no inside and no surface to hit.
+        if (!Matrix4x4.Invert(c.Transform.LocalToWorldMatrix, out var toLocal)) return false;
         var o = Vector3.Transform(ray.Origin, toLocal) - c.Center;
         var d = Vector3.TransformNormal(ray.Direction, toLocal);
         var half = c.Size * 0.5f;

@@ -20,7 +20,7 @@ public sealed class ValueTween<T> : Tween where T : struct
         this.lerp = lerp;
     }
 
-    /// <summary>Animates from <paramref name="value"/> to the value the target has now (the end given becomes the start).</summary>
+    /// <summary>Animates from <paramref name="value"/> to the value the target has when the tween starts; the end given when making the tween is not used.</summary>
     public ValueTween<T> From(T value)
     {
         from = value;

@@ -113,9 +113,11 @@ public sealed class UiSystem
         bool overlay = OverlayTakesAllInput;
         if (hit is not null || overlay) input.HiddenFromWorld = true;
 
+        var button = ButtonOf(hit);
         if (input.RawPointerWentDown)
         {
-            pressed = hit?.GameObject.GetComponent<Button>() is { Interactable: true } b ? b : null;
+            if (pressed is not null) pressed.IsPressed = false;
+            pressed = button is { Interactable: true } ? button : null;
             if (pressed is not null) pressed.IsPressed = true;
         }
         if (input.RawPointerWentUp)
@@ -124,7 +126,15 @@ public sealed class UiSystem
             pressed = null;
             if (was is null) return;
             was.IsPressed = false;
-            if (hit is not null && hit.GameObject == was.GameObject && !was.IsDestroyed) was.Click();
+            if (button == was && !was.IsDestroyed) was.Click();
         }
+    }
+
+    /// <summary>The button that takes a press on <paramref name="hit"/>: its own, or the nearest one above it, so that an icon or a caption inside a button does not swallow its clicks.</summary>
+    private static Button? ButtonOf(Widget? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { Enabled: true } b) return b;
+        return null;
     }
 }
