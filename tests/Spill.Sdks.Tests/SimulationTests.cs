@@ -281,6 +281,33 @@ public sealed class SimulationTests
         Assert.False(world.Game.Runtime.Ui.OverlayActive);
     }
 
+    [Fact]
+    public void The_program_attaches_a_shipped_profile_by_name_and_refuses_an_unknown_one()
+    {
+        using var game = new Spill.Testing.TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
+        try
+        {
+            Assert.Equal("flaky", SdkEnvironment.AttachProfile(game.Runtime, "flaky").Profile.Name);
+            Assert.Throws<SimulationProfileException>(() => SdkEnvironment.AttachProfile(game.Runtime, "nope"));
+            Assert.Equal("flaky", SdkEnvironment.Current?.Profile.Name);
+        }
+        finally { SdkEnvironment.Reset(); }
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Banner)]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void A_preview_shows_a_sample_advert_with_the_networks_name(AdFormat format)
+    {
+        using var world = new SimWorld(SimWorld.Always(), autoViewer: false);
+        world.Sim.Preview(AdNetwork.UnityAds, format);
+        world.Game.Step();
+        var ui = world.Game.Runtime.Ui;
+        Assert.Contains(ui.OverlayDrawList.OfType<Label>(), l => l.Text.Contains("Unity Ads", StringComparison.Ordinal));
+        Assert.Equal(format != AdFormat.Banner, ui.OverlayTakesAllInput);
+    }
+
     private static Button CloseButton(UiSystem ui) =>
         ui.OverlayDrawList.Select(w => w.GameObject.GetComponent<Button>()).OfType<Button>().Single(b => b.GameObject.Name == "Close");
 
