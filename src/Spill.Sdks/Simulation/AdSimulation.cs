@@ -110,6 +110,16 @@ public sealed class AdSimulation
     private double Lateness(FormatProfile f) =>
         f.LateEventChance > 0 && Runtime.Random.Value() < f.LateEventChance ? f.LateEventDelay : 0;
 
+    /// <summary>Puts a sample advert of <paramref name="network"/> on screen at once, as a developer's preview: no load, no SDK events.</summary>
+    /// <returns>The banner strip for <see cref="AdFormat.Banner"/>, else null (full-screen samples close themselves or by the close button).</returns>
+    public BannerStrip? Preview(AdNetwork network, AdFormat format)
+    {
+        Note($"{network} {format} preview");
+        if (format == AdFormat.Banner) return Overlay.ShowBanner(network, null);
+        if (!Overlay.FullScreenShowing) Overlay.ShowFullScreen(network, format, new FullScreenListener());
+        return null;
+    }
+
     /// <summary>Adds a line to <see cref="History"/>.</summary>
     public void Note(string line) => history.Add($"{Runtime.Time.TimeSinceStart:0.000} {line}");
 

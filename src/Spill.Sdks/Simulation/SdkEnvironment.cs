@@ -26,6 +26,11 @@ public static class SdkEnvironment
         return current;
     }
 
+    /// <summary>Loads the profile called <paramref name="profileName"/> from <paramref name="runtime"/>'s content folder and attaches it.</summary>
+    /// <exception cref="SimulationProfileException">The profiles file is missing or broken, or has no such profile; whatever was attached stays.</exception>
+    public static AdSimulation AttachProfile(Runtime runtime, string profileName, bool autoViewer = true) =>
+        Attach(runtime, SimulationProfiles.Load(runtime.Content, profileName), autoViewer);
+
     /// <summary>Detaches the simulation and drops every subscription to the stand-ins' app-wide events.</summary>
     public static void Reset()
     {

@@ -31,12 +31,13 @@ public static partial class Advertisement
     {
         var sim = SdkEnvironment.Require("Advertisement.Load");
         if (sim is null) return;
+        var format = FormatOf(adUnitId);
         if (!isInitialized)
         {
+            sim.Note($"{AdNetwork.UnityAds} {format} load of {adUnitId}: fails in 0 s, not initialized");
             sim.Deliver(() => loadListener?.OnUnityAdsFailedToLoad(adUnitId, UnityAdsLoadError.INITIALIZE_FAILED, "Unity Ads is not initialized."), 0);
             return;
         }
-        var format = FormatOf(adUnitId);
         sim.Load(AdNetwork.UnityAds, format, adUnitId, () =>
         {
             state.Loaded.Add(adUnitId);
