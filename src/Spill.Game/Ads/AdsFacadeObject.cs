@@ -1,4 +1,5 @@
 using Spill.Engine;
+using Spill.Game.Ads.Networks.Facebook;
 using Spill.Sdks.JavaBridge;
 
 namespace Spill.Game.Ads;
@@ -13,8 +14,15 @@ public static class AdsFacadeObject
     public static OrinAdsManager Create(Runtime runtime, GameSetup setup, bool loadsNextScene = true)
     {
         var go = runtime.Create("OrinAdsManager");
+        // The handlers go first so that the facade finds them when it wakes and builds its managers.
+        var banner = go.AddComponent<FacebookBannerHandler>();
+        var interstitial = go.AddComponent<FacebookInterstitialHandler>();
+        var reward = go.AddComponent<FacebookRewardHandler>();
         return go.AddComponent<OrinAdsManager>(ads =>
         {
+            ads.facebookBannerHandler = banner;
+            ads.facebookInterstitialHandler = interstitial;
+            ads.facebookRewardHandler = reward;
             ads.javaBridge = new JavaBridgeHost(setup.DataDirectory, () => runtime.Time.Now);
             ads.loadsNextScene = loadsNextScene;
         });

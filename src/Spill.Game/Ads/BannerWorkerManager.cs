@@ -1,5 +1,10 @@
 using Spill.Engine;
 using Spill.Engine.Logging;
+using Spill.Game.Ads.Networks.Facebook;
+using Spill.Game.Ads.Networks.Google;
+using Spill.Game.Ads.Networks.IronSource;
+using Spill.Game.Ads.Networks.Pangle;
+using Spill.Game.Ads.Networks.UnityAds;
 
 namespace Spill.Game.Ads;
 
@@ -17,6 +22,17 @@ public sealed class BannerWorkerManager
     private List<AdsPlatform> successLoadAdsPlatforms = null!;
     private List<AdsPlatform> successLoadAdsPlatformsAsWeights0 = null!;
     private GameRandom random = null!;
+
+    /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
+    public BannerWorkerManager(AdsDataIDManager adsDataIDManager, FacebookBannerHandler? facebookBannerHandler, GameRandom random)
+    {
+        Prepare(adsDataIDManager, random);
+        googleBannerWorker = new GoogleBannerWorker(adsDataIDManager.GoogleBannerID);
+        facebookBannerWorker = new FacebookBannerWorker(adsDataIDManager.FacebookBannerID, facebookBannerHandler);
+        ironSourceBannerWorker = new IronSourceBannerWorker();
+        pangleBannerWorker = new PangleBannerWorker(adsDataIDManager.PangleBannerID);
+        unityBannerWorker = new UnityBannerWorker(adsDataIDManager.UnityBannerID);
+    }
 
     // Workers are built after the weights, as the game has always done, so the public constructor cannot chain.
     internal BannerWorkerManager(AdsDataIDManager adsDataIDManager, GameRandom random, BannerWorkerBase? google, BannerWorkerBase? facebook,

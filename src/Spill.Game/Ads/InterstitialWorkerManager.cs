@@ -1,5 +1,10 @@
 using Spill.Engine;
 using Spill.Engine.Logging;
+using Spill.Game.Ads.Networks.Facebook;
+using Spill.Game.Ads.Networks.Google;
+using Spill.Game.Ads.Networks.IronSource;
+using Spill.Game.Ads.Networks.Pangle;
+using Spill.Game.Ads.Networks.UnityAds;
 
 namespace Spill.Game.Ads;
 
@@ -16,6 +21,17 @@ public sealed class InterstitialWorkerManager
     private List<AdsPlatform> successLoadAdsPlatforms = null!;
     private List<AdsPlatform> successLoadAdsPlatformsAsWeights0 = null!;
     private GameRandom random = null!;
+
+    /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
+    public InterstitialWorkerManager(AdsDataIDManager adsDataIDManager, FacebookInterstitialHandler? facebookInterstitialHandler, GameRandom random)
+    {
+        Prepare(adsDataIDManager, random);
+        googleInterstitialWorker = new GoogleInterstitialWorker(adsDataIDManager.GoogleInterstitialID);
+        facebookInterstitialWorker = new FacebookInterstitialWorker(adsDataIDManager.FacebookInterstitialID, facebookInterstitialHandler);
+        ironSourceInterstitialWorker = new IronSourceInterstitialWorker();
+        pangleInterstitialWorker = new PangleInterstitialWorker(adsDataIDManager.PangleInterstitialID);
+        unityInterstitialWorker = new UnityInterstitialWorker(adsDataIDManager.UnityInterstitialID);
+    }
 
     // Workers are built after the weights, as the game has always done, so the public constructor cannot chain.
     internal InterstitialWorkerManager(AdsDataIDManager adsDataIDManager, GameRandom random, InterstitialWorkerBase? google, InterstitialWorkerBase? facebook,

@@ -1,5 +1,6 @@
 using Spill.Engine;
 using Spill.Engine.Logging;
+using Spill.Game.Ads.Networks.Facebook;
 using Spill.Sdks.JavaBridge;
 using Spill.Sdks.Umeng;
 
@@ -23,7 +24,11 @@ public sealed class OrinAdsManager : Component
         set => instance = value;
     }
 
+    public FacebookBannerHandler? facebookBannerHandler;
+    public FacebookInterstitialHandler? facebookInterstitialHandler;
+    public FacebookRewardHandler? facebookRewardHandler;
     public AdsDataIDManager? adsDataIDManager;
+    public AdsInitManager? adsInitManager;
     public BannerWorkerManager? bannerWorkerManager;
     public InterstitialWorkerManager? interstitialWorkerManager;
     public RewardWorkerManager? rewardWorkerManager;
@@ -62,12 +67,22 @@ public sealed class OrinAdsManager : Component
     private void Init()
     {
         adsDataIDManager = AdsDataIDManager.Load(Runtime.Content, OrinAdsConstants.AdsDataIDManagerAndroidResPath);
+        // Without a record there is nothing to start the networks with; the game plays on with no adverts.
         if (adsDataIDManager is not null)
         {
+            adsInitManager = new AdsInitManager(adsDataIDManager, AdsLoadFinish);
             UmengAnalytics.StartWithAppKeyAndChannelId(adsDataIDManager.UMengID, "Google Play");
             UmengAnalytics.SetLogEnabled(true);
         }
         if (loadsNextScene) Runtime.Scenes.LoadScene(1);
+    }
+
+    private void AdsLoadFinish()
+    {
+        if (adsDataIDManager is null) return;
+        bannerWorkerManager = new BannerWorkerManager(adsDataIDManager, facebookBannerHandler, Runtime.Random);
+        interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random);
+        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random);
     }
 
     public void ShowBannerAd() => bannerWorkerManager?.ShowAd();

@@ -1,5 +1,10 @@
 using Spill.Engine;
 using Spill.Engine.Logging;
+using Spill.Game.Ads.Networks.Facebook;
+using Spill.Game.Ads.Networks.Google;
+using Spill.Game.Ads.Networks.IronSource;
+using Spill.Game.Ads.Networks.Pangle;
+using Spill.Game.Ads.Networks.UnityAds;
 
 namespace Spill.Game.Ads;
 
@@ -16,6 +21,17 @@ public sealed class RewardWorkerManager
     private List<AdsPlatform> successLoadAdsPlatforms = null!;
     private List<AdsPlatform> successLoadAdsPlatformsAsWeights0 = null!;
     private GameRandom random = null!;
+
+    /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
+    public RewardWorkerManager(AdsDataIDManager adsDataIDManager, FacebookRewardHandler? facebookRewardHandler, GameRandom random)
+    {
+        Prepare(adsDataIDManager, random);
+        googleRewardWorker = new GoogleRewardWorker(adsDataIDManager.GoogleRewardID);
+        facebookRewardWorker = new FacebookRewardWorker(adsDataIDManager.FacebookRewardID, facebookRewardHandler);
+        ironSourceRewardWorker = new IronSourceRewardWorker();
+        pangleRewardWorker = new PangleRewardWorker(adsDataIDManager.PangleRewardID);
+        unityRewardWorker = new UnityRewardWorker(adsDataIDManager.UnityRewardID);
+    }
 
     // Workers are built after the weights, as the game has always done, so the public constructor cannot chain.
     internal RewardWorkerManager(AdsDataIDManager adsDataIDManager, GameRandom random, RewardWorkerBase? google, RewardWorkerBase? facebook,
