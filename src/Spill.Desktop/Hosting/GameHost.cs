@@ -13,6 +13,7 @@ using Spill.Engine.Logging;
 using Spill.Engine.Storage;
 using Spill.Game;
 using Spill.Game.Scenes;
+using Spill.Sdks.Simulation;
 
 namespace Spill.Desktop.Hosting;
 
@@ -71,6 +72,14 @@ internal sealed class GameHost
             Preferences = FilePreferences.Open(Path.Combine(dataDir, "prefs.json")),
             Haptics = haptics,
         });
+
+        // The simulated ad networks are the program's stand-in for real ones; a wrong profile name is a usage error.
+        try { SdkEnvironment.AttachProfile(runtime, options.AdsSimulationProfile, autoViewer: false); }
+        catch (SimulationProfileException e)
+        {
+            error.WriteLine($"spill: {e.Message}");
+            return 2;
+        }
 
         var setup = new GameSetup { DataDirectory = dataDir, AdsSimulationProfile = options.AdsSimulationProfile };
         if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
