@@ -27,6 +27,23 @@ public sealed class ValueTween<T> : Tween where T : struct
         return this;
     }
 
+    // The settings again, typed, so that a chain such as SetEase(…).From(…) keeps the value tween's own members.
+
+    /// <summary>Sets the easing.</summary>
+    public new ValueTween<T> SetEase(Ease ease) { base.SetEase(ease); return this; }
+
+    /// <summary>Plays <paramref name="loops"/> rounds (−1: for ever).</summary>
+    public new ValueTween<T> SetLoops(int loops, LoopType type = LoopType.Restart) { base.SetLoops(loops, type); return this; }
+
+    /// <summary>Runs <paramref name="action"/> when the tween completes (never when killed or when its target is destroyed).</summary>
+    public new ValueTween<T> OnComplete(Action action) { base.OnComplete(action); return this; }
+
+    /// <summary>Stops advancing until <see cref="Play"/>.</summary>
+    public new ValueTween<T> Pause() { base.Pause(); return this; }
+
+    /// <summary>Resumes a paused tween.</summary>
+    public new ValueTween<T> Play() { base.Play(); return this; }
+
     internal override void Begin()
     {
         if (from is T f)
