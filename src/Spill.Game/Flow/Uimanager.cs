@@ -44,6 +44,7 @@ public sealed class Uimanager : Component
     /// <inheritdoc />
     protected override void Start()
     {
+        AdvertCalls.Seen("banner");
         OrinAdsManager.Instance?.ShowBannerAd();
         if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1)
         {
@@ -125,7 +126,12 @@ public sealed class Uimanager : Component
         prefs.SetInt(PreferenceKeys.LEVELNO, prefs.GetInt(PreferenceKeys.LEVELNO) + 1);
         Runtime.Scenes.ReloadCurrent();
         int levelNum = prefs.GetInt(PreferenceKeys.LEVELNO);
-        if (levelNum % 3 == 0) OrinAdsManager.Instance?.ShowInterstitialAd();
+        if (levelNum % 3 == 0)
+        {
+            AdvertCalls.Seen("interstitial");
+            OrinAdsManager.Instance?.ShowInterstitialAd();
+        }
+        AdvertCalls.Seen("level " + levelNum.ToString(CultureInfo.InvariantCulture));
         OrinAdsManager.Instance?.UpdateLevelStatistics(levelNum);
     }
 
@@ -138,7 +144,11 @@ public sealed class Uimanager : Component
     }
 
     /// <summary>The skip button: a rewarded advert, and the complete panel once it is earned.</summary>
-    public void SkipButton() => OrinAdsManager.Instance?.ShowRewardAd(ShowLc, null);
+    public void SkipButton()
+    {
+        AdvertCalls.Seen("reward");
+        OrinAdsManager.Instance?.ShowRewardAd(ShowLc, null);
+    }
 
     /// <summary>Shows the level-failed panel and sends progress back to the first template. Nothing calls it yet.</summary>
     public void ShowLf()
