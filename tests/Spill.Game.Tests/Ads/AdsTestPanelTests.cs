@@ -1,6 +1,8 @@
+using System.Numerics;
 using Spill.Engine.Ui;
 using Spill.Game.Ads;
 using Spill.Game.Scenes;
+using Spill.Game.Tests.Ads.Networks;
 using Spill.Testing;
 
 namespace Spill.Game.Tests.Ads;
@@ -51,5 +53,32 @@ public sealed class AdsTestPanelTests
 
         Assert.NotNull(OrinAdsManager.Instance);
         Assert.Equal(0, game.Runtime.Scenes.CurrentIndex);
+    }
+
+    [Fact]
+    public void Requests_for_a_chosen_network_with_nothing_loaded_only_log_the_managers_null_lines()
+    {
+        using var dir = new TempDirectory();
+        using var world = new AdsWorld(); // networks start at once, no advert ever loads
+        var panel = OpenPanel(world.Game, dir.Path);
+        world.Game.RunSeconds(13.5); // past the count-down, which opens the buttons at 0 and again at -1
+        Assert.NotNull(OrinAdsManager.Instance!.rewardWorkerManager);
+
+        world.Game.TapCanvas(new Vector2(540, 710)); // Google
+        Assert.Equal((int)AdsPlatform.Google, panel.adsPlatformType);
+        world.Log.Clear();
+        world.Game.TapCanvas(new Vector2(290, 330)); // show banner
+        world.Game.TapCanvas(new Vector2(290, 480)); // show interstitial
+        world.Game.TapCanvas(new Vector2(790, 480)); // show rewarded
+        world.Game.RunSeconds(1);
+
+        var said = world.Log.Lines.Where(l => l.StartsWith("PellUnity The", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["PellUnity The currentBannerWorker is Null!", "PellUnity The interstitialWorkerBase is Null!", "PellUnity The rewardWorkerBase is Null!"], said);
+        Assert.False(panel.bannerShowBtn!.Interactable); // the show button waits for a hide
+        Assert.False(world.Game.Runtime.Ui.OverlayActive);
+
+        world.Game.TapCanvas(new Vector2(790, 330)); // hide banner
+        Assert.True(panel.bannerShowBtn.Interactable);
+        Assert.Contains("PellUnity The currentBanner is Null!", world.Log.Lines);
     }
 }
