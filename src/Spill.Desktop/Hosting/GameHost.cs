@@ -89,17 +89,22 @@ internal sealed class GameHost
             return 2;
         }
 
+        // Rasterising the font needs no window, so it runs while the window opens.
+        int atlasSize = FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale);
+        var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
+            fontsReady.GetAwaiter().GetResult();
             error.WriteLine("spill: could not open a window (is there a display?)");
             return 1;
         }
         try
         {
-            return Play(runtime, haptics, dataDir);
+            return Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
         }
         finally
         {
@@ -107,16 +112,15 @@ internal sealed class GameHost
         }
     }
 
-    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir)
+    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var fonts = FontSet.Load();
         using var scene = new SceneRenderer();
-        using var canvas = new CanvasRenderer(fonts);
+        using var canvas = new CanvasRenderer(FontSet.Upload(preparedFonts));
         using var audio = RaylibAudioBackend.TryOpen();
         if (audio is not null) runtime.Audio.Backend = audio;
 
@@ -134,6 +138,8 @@ internal sealed class GameHost
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             frame.Layout();
+            if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
+                canvas.UseFonts(FontSet.Upload(FontSet.Prepare(FontSet.AtlasSizeFor(frame.Box.Scale)), quiet: true)).Dispose();
             frame.FeedInput();
             float dt = drawn == 0 ? 0 : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             runtime.Step(dt);
@@ -154,6 +160,7 @@ internal sealed class GameHost
         }
         if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
         runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();
+        canvas.Fonts.Dispose();
         Log.Write("Spill closed");
         return exitCode;
     }

@@ -11,7 +11,7 @@ namespace Spill.Desktop.Rendering;
 /// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
-    private readonly FontSet fonts;
+    private FontSet fonts;
     private readonly Dictionary<Label, LabelText> texts = [];
     private readonly List<Label> stale = [];
     private readonly HashSet<string> unknownIcons = [];
@@ -21,6 +21,19 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private long frame;
 
     public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>The fonts labels are drawn with now.</summary>
+    public FontSet Fonts => fonts;
+
+    /// <summary>Draws with other fonts from now on (the window grew or shrank a lot); returns the old ones for the caller to free.</summary>
+    public FontSet UseFonts(FontSet next)
+    {
+        var old = fonts;
+        fonts = next;
+        foreach (var t in texts.Values) t.Dispose();
+        texts.Clear();
+        return old;
+    }
 
     /// <summary>Labels whose text is held laid out.</summary>
     public int CachedLabels => texts.Count;

@@ -6,18 +6,19 @@ namespace Spill.Desktop.Rendering;
 /// <summary>The fonts labels are drawn with: a system TrueType face (regular and bold) or raylib's built-in one.</summary>
 internal sealed class FontSet : IDisposable
 {
-    /// <summary>Glyphs are rasterised this large and scaled down with mipmaps, which keeps small text crisp.</summary>
-    public const int AtlasSize = 96;
+    /// <summary>The largest text the game sets, in canvas units; the atlas is made for that size on screen.</summary>
+    private const float LargestText = 120;
 
     private readonly bool owned;
 
-    private FontSet(Font regular, Font bold, bool hasBold, bool owned, string name)
+    private FontSet(Font regular, Font bold, bool hasBold, bool owned, string name, int atlasSize)
     {
         Regular = regular;
         Bold = bold;
         HasBold = hasBold;
         this.owned = owned;
         Name = name;
+        AtlasSize = atlasSize;
     }
 
     public Font Regular { get; }
@@ -28,38 +29,52 @@ internal sealed class FontSet : IDisposable
 
     public string Name { get; }
 
+    /// <summary>The pixel size glyphs were rasterised at.</summary>
+    public int AtlasSize { get; }
+
+    /// <summary>
+    /// The atlas size for a view drawn at <paramref name="scale"/> window pixels per canvas unit: large enough that the
+    /// biggest text is not blown up, no larger (atlases are memory, and rasterising them is start-up time).
+    /// </summary>
+    public static int AtlasSizeFor(float scale) => Math.Clamp((int)MathF.Ceiling(LargestText * scale / 16) * 16, 32, 192);
+
+    /// <summary>Whether a view at <paramref name="scale"/> would show this set's glyphs blown up or wastefully small.</summary>
+    public bool WrongSizeFor(float scale)
+    {
+        int want = AtlasSizeFor(scale);
+        return !IsBuiltIn && (want > AtlasSize * 1.25f || want < AtlasSize / 2);
+    }
+
     /// <summary>Whether the built-in font is used (it has no glyphs beyond ASCII).</summary>
     public bool IsBuiltIn => !owned;
 
-    /// <summary>Loads the best system font (writing one log line that names it) or falls back to the built-in one.</summary>
-    public static FontSet Load(IEnumerable<string>? folders = null)
+    /// <summary>The faces found and rasterised, waiting for the window to upload them.</summary>
+    public sealed record Prepared(FontChoice? Choice, FontRaster? Regular, FontRaster? Bold);
+
+    /// <summary>Finds and rasterises the best system font; needs no window, so it may run on another thread.</summary>
+    public static Prepared Prepare(int atlasSize, IEnumerable<string>? folders = null)
     {
         var choice = FontLocator.Find(folders ?? FontLocator.SystemFolders());
-        if (choice is not null)
-        {
-            var regular = LoadFace(choice.RegularPath);
-            if (regular is { } r)
-            {
-                var bold = choice.BoldPath is null ? null : LoadFace(choice.BoldPath);
-                Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
-                return new FontSet(r, bold ?? r, bold is not null, owned: true, choice.Name);
-            }
-        }
-        Log.Write("Font: no TrueType font found in the system font folders; using raylib's built-in font");
-        var builtIn = Raylib.GetFontDefault();
-        return new FontSet(builtIn, builtIn, hasBold: false, owned: false, "built-in");
+        if (choice is null) return new Prepared(null, null, null);
+        var codepoints = Codepoints();
+        var regular = FontRaster.Rasterise(choice.RegularPath, atlasSize, codepoints);
+        var bold = regular is not null && choice.BoldPath is not null ? FontRaster.Rasterise(choice.BoldPath, atlasSize, codepoints) : null;
+        return new Prepared(choice, regular, bold);
     }
 
-    private static Font? LoadFace(string path)
+    /// <summary>Uploads prepared faces (main thread, window open), writing the one log line that says which font is used.</summary>
+    public static FontSet Upload(Prepared prepared, bool quiet = false)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return font;
+        if (prepared is { Choice: { } choice, Regular: { } regular })
+        {
+            var r = regular.Upload();
+            var b = prepared.Bold?.Upload();
+            if (!quiet) Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
+            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size);
+        }
+        if (!quiet) Log.Write("Font: no TrueType font found in the system font folders; using raylib's built-in font");
+        var builtIn = Raylib.GetFontDefault();
+        return new FontSet(builtIn, builtIn, hasBold: false, owned: false, "built-in", builtIn.BaseSize);
     }
 
     private static int[] Codepoints()
@@ -68,7 +83,7 @@ internal sealed class FontSet : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         // Punctuation and signs the game's texts use: dashes, quotes, ellipsis, euro, multiply, arrows, star, check, note.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x266A]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x266A]);
         return [.. list];
     }
 
