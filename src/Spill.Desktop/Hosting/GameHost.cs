@@ -12,6 +12,7 @@ using Spill.Engine.Input;
 using Spill.Engine.Logging;
 using Spill.Engine.Storage;
 using Spill.Game;
+using Spill.Game.Content;
 using Spill.Game.Scenes;
 using Spill.Sdks.Simulation;
 
@@ -82,7 +83,16 @@ internal sealed class GameHost
         }
 
         var setup = new GameSetup { DataDirectory = dataDir, AdsSimulationProfile = options.AdsSimulationProfile };
-        if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
+        try
+        {
+            if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
+        }
+        catch (NoPlayableLevelsException e)
+        {
+            // Each broken file has been logged already; the player gets the reason on one line.
+            error.WriteLine($"spill: {e.Message}");
+            return 1;
+        }
         if (options.Scene >= runtime.Scenes.Count)
         {
             error.WriteLine($"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
