@@ -193,4 +193,23 @@ public class PointerRoutingTests
         Assert.Equal(1, s.NextClicks);
         Assert.Contains(s.Game.Log.Lines, l => l.Contains("\"Next\"", StringComparison.Ordinal) && l.Contains("handler broke", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ABannerOnTheOverlayTakesOnlyThePressesOverItself()
+    {
+        var s = Make();
+        using var _ = s.Game;
+        var rt = s.Game.Runtime;
+        var banner = rt.Create("banner", rt.Ui.OverlayRoot.Transform);
+        banner.Tag = UiSystem.PassThroughTag;
+        var strip = banner.AddComponent<Image>(i => { i.Size = new(1080, 150); i.Anchor = new(0.5f, 1); i.Pivot = new(0.5f, 1); });
+
+        s.Game.TapCanvas(strip.CanvasRect.Center);
+        Assert.Equal((0, 0), (s.World.Downs, s.World.Ups));
+
+        s.Game.TapCanvas(OnNext);
+        s.Game.TapCanvas(OnNothing);
+        Assert.Equal(1, s.NextClicks);
+        Assert.Equal((1, 1), (s.World.Downs, s.World.Ups));
+    }
 }
