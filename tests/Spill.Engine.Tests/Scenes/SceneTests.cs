@@ -86,6 +86,24 @@ public class SceneTests
         Assert.Equal(1, rt.Scenes.CurrentIndex);
     }
 
+    [Fact]
+    public void ABackgroundLoadOfASceneBuiltAtOnceJoinsItInsteadOfBuildingItTwice()
+    {
+        var built = new List<string>();
+        using var game = WithTwoScenes(built);
+        var rt = game.Runtime;
+        rt.Scenes.LoadNow(0);
+
+        rt.Scenes.LoadScene(1);
+        var load = rt.Scenes.LoadSceneAsync(1)!;
+        game.Step();
+        game.RunSeconds(2);
+
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal(["Start", "Puzzle"], built);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
