@@ -33,4 +33,23 @@ public class ProgramSmokeTests
         Assert.True(File.Exists(log), "no spill.log in the data directory");
         Assert.Contains("First frame drawn", File.ReadAllText(log));
     }
+
+    [Fact]
+    public void An_unknown_advert_simulation_ends_with_one_line_and_exit_code_2()
+    {
+        using var temp = new TempDirectory();
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        string spill = Path.Combine(AppContext.BaseDirectory, "spill.dll");
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { spill, "--ads-sim", "lucky", "--data-dir", temp.Path }) psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        string stderr = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("Unknown advert simulation profile \"lucky\"", stderr);
+        Assert.Single(stderr.Trim().Split('\n'));
+    }
 }

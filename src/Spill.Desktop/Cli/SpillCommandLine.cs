@@ -20,13 +20,14 @@ internal sealed class SpillCommandLine
     private readonly Option<int?> frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE" };
     private readonly Option<int?> scene = new("--scene") { Description = "Start in scene N instead of 0", HelpName = "N" };
+    private readonly Option<string> adsSim = new("--ads-sim") { Description = "Advert simulation profile: default, no-fill, flaky, slow-start", HelpName = "NAME" };
     private readonly Argument<string?> levelsDir = new("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
     private readonly RootCommand root;
 
     public SpillCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> checkLevels)
     {
         root = new RootCommand("Spill: drag a cube onto the board and fill every tile.");
-        foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene, adsSim }) root.Options.Add(o);
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames wants a whole number of frames above 0"); });
         scene.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--scene wants a scene number of 0 or more"); });
         root.Validators.Add(r =>
@@ -66,6 +67,7 @@ internal sealed class SpillCommandLine
         Frames = result.GetValue(frames),
         ScreenshotPath = result.GetValue(screenshot),
         Scene = result.GetValue(scene) ?? 0,
+        AdsSimulationProfile = result.GetValue(adsSim) is { Length: > 0 } sim ? sim : "default",
     };
 
     private static WindowSize? ParseSize(ArgumentResult r)

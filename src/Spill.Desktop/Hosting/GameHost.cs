@@ -12,7 +12,9 @@ using Spill.Engine.Input;
 using Spill.Engine.Logging;
 using Spill.Engine.Storage;
 using Spill.Game;
+using Spill.Game.Content;
 using Spill.Game.Scenes;
+using Spill.Sdks.Simulation;
 
 namespace Spill.Desktop.Hosting;
 
@@ -72,8 +74,25 @@ internal sealed class GameHost
             Haptics = haptics,
         });
 
+        // The simulated ad networks are the program's stand-in for real ones; a wrong profile name is a usage error.
+        try { SdkEnvironment.AttachProfile(runtime, options.AdsSimulationProfile, autoViewer: false); }
+        catch (SimulationProfileException e)
+        {
+            error.WriteLine($"spill: {e.Message}");
+            return 2;
+        }
+
         var setup = new GameSetup { DataDirectory = dataDir, AdsSimulationProfile = options.AdsSimulationProfile };
-        if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
+        try
+        {
+            if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
+        }
+        catch (NoPlayableLevelsException e)
+        {
+            // Each broken file has been logged already; the player gets the reason on one line.
+            error.WriteLine($"spill: {e.Message}");
+            return 1;
+        }
         if (options.Scene >= runtime.Scenes.Count)
         {
             error.WriteLine($"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");

@@ -24,6 +24,20 @@ public sealed class UiSystem
     /// </summary>
     public GameObject OverlayRoot { get; }
 
+    /// <summary>Tag of an overlay child that takes only the presses over its own blocking widgets (a banner strip), not every press.</summary>
+    public const string PassThroughTag = "OverlayPassThrough";
+
+    /// <summary>True while an overlay child that takes every press and release is shown (anything not tagged <see cref="PassThroughTag"/>).</summary>
+    public bool OverlayTakesAllInput
+    {
+        get
+        {
+            foreach (var c in OverlayRoot.Transform.Children)
+                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed && c.GameObject.Tag != PassThroughTag) return true;
+            return false;
+        }
+    }
+
     /// <summary>True while something is shown on the overlay layer.</summary>
     public bool OverlayActive
     {
@@ -76,13 +90,13 @@ public sealed class UiSystem
     /// <summary>The pointer in canvas units.</summary>
     public Vector2 PointerOnCanvas => runtime.Screen.ToCanvas(runtime.Input.PointerPosition);
 
-    /// <summary>The topmost input-blocking widget under a canvas point, or null. The overlay, when shown, takes everything.</summary>
+    /// <summary>The topmost input-blocking widget under a canvas point, or null. The overlay, when shown, takes everything (pass-through children only their own area).</summary>
     public Widget? HitTest(Vector2 canvasPoint)
     {
         var overlay = OverlayDrawList;
         for (int i = overlay.Count - 1; i >= 0; i--)
             if (overlay[i].BlocksInput && overlay[i].CanvasRect.Contains(canvasPoint)) return overlay[i];
-        if (OverlayActive) return null;
+        if (OverlayTakesAllInput) return null;
         var list = DrawList;
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i].BlocksInput && list[i].CanvasRect.Contains(canvasPoint)) return list[i];
@@ -96,12 +110,14 @@ public sealed class UiSystem
         if (!input.RawPointerWentDown && !input.RawPointerWentUp) return;
         var point = PointerOnCanvas;
         var hit = HitTest(point);
-        bool overlay = OverlayActive;
+        bool overlay = OverlayTakesAllInput;
         if (hit is not null || overlay) input.HiddenFromWorld = true;
 
+        var button = ButtonOf(hit);
         if (input.RawPointerWentDown)
         {
-            pressed = hit?.GameObject.GetComponent<Button>() is { Interactable: true } b ? b : null;
+            if (pressed is not null) pressed.IsPressed = false;
+            pressed = button is { Interactable: true } ? button : null;
             if (pressed is not null) pressed.IsPressed = true;
         }
         if (input.RawPointerWentUp)
@@ -110,7 +126,15 @@ public sealed class UiSystem
             pressed = null;
             if (was is null) return;
             was.IsPressed = false;
-            if (hit is not null && hit.GameObject == was.GameObject && !was.IsDestroyed) was.Click();
+            if (button == was && !was.IsDestroyed) was.Click();
         }
+    }
+
+    /// <summary>The button that takes a press on <paramref name="hit"/>: its own, or the nearest one above it, so that an icon or a caption inside a button does not swallow its clicks.</summary>
+    private static Button? ButtonOf(Widget? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { Enabled: true } b) return b;
+        return null;
     }
 }

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Spill.Game.Content;
+
+/// <summary>Reads and checks level files: the game trusts only levels that pass here.</summary>
+public static class LevelLoader
+{
+    // A cube is 0.9 across and a tile cell 1.0: footprints closer than this overlap.
+    private const float CubeTileClearance = 0.95f;
+    private const float CubeCubeClearance = 0.9f;
+
+    /// <summary>The folder of the shipped levels.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
+
+    /// <summary>Every "*.json" file of <paramref name="directory"/>, in name order; broken ones land in the problems.</summary>
+    public static LevelSet LoadDirectory(string directory)
+    {
+        var levels = new List<LevelData>();
+        var problems = new List<LevelProblem>();
+        string[] files;
+        try { files = Directory.GetFiles(directory, "*.json"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            problems.Add(new LevelProblem(directory, $"cannot list the folder: {e.Message}"));
+            return new LevelSet(directory, levels, problems);
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            string name = Path.GetFileName(path);
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new LevelProblem(name, $"cannot read the file: {e.Message}"));
+                continue;
+            }
+            if (Parse(text, name, out var level, out var problem)) levels.Add(level!);
+            else problems.Add(problem!);
+        }
+        return new LevelSet(directory, levels, problems);
+    }
+
+    /// <summary>Parses and checks one level file's text; on failure <paramref name="problem"/> says why.</summary>
+    public static bool Parse(string json, string file, out LevelData? level, out LevelProblem? problem)
+    {
+        level = null;
+        problem = null;
+        string? reason = TryBuild(json, file, out level);
+        if (reason is null) return true;
+        problem = new LevelProblem(file, reason);
+        return false;
+    }
+
+    private static string? TryBuild(string json, string file, out LevelData? level)
+    {
+        level = null;
+        LevelFileModel? model;
+        try { model = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFileModel); }
+        catch (JsonException e) { return Describe(e); }
+        if (model is null) return "the file holds no level (null)";
+
+        if (model.Camera is not { Length: 3 } cam) return "\"camera\" must be [x, y, z]";
+        if (model.Tiles is not { Count: > 0 } tileModels) return "no tiles";
+        if (model.Cubes is not { Count: > 0 } cubeModels) return "no cubes: a level needs at least one";
+        if (cubeModels.Count > Palette.Cubes.Count)
+            return $"{cubeModels.Count} cubes but only {Palette.Cubes.Count} palette colours";
+
+        var tiles = new List<TileData>(tileModels.Count);
+        var cells = new HashSet<(int, int)>();
+        for (int i = 0; i < tileModels.Count; i++)
+        {
+            var t = tileModels[i];
+            if (t is null) return $"tile {i} is null";
+            var scan = t.Scan is null ? Directions.All : Directions.Parse(t.Scan);
+            if (scan is null) return $"tile {i} at {Cell(t.X, t.Z)}: \"scan\" must be letters from F, B, R, L, each once";
+            if (!cells.Add((t.X, t.Z))) return $"two tiles at {Cell(t.X, t.Z)}";
+            tiles.Add(new TileData(t.X, t.Z, scan.Value));
+        }
+
+        var cubes = new List<CubeData>(cubeModels.Count);
+        for (int i = 0; i < cubeModels.Count; i++)
+        {
+            var c = cubeModels[i];
+            if (c is null) return $"cube {i} is null";
+            if (!float.IsFinite(c.X) || !float.IsFinite(c.Z)) return $"cube {i}: position is not a finite number";
+            var fills = Directions.Parse(c.Dirs ?? "");
+            if (fills is null) return $"cube {i}: \"dirs\" must be letters from F, B, R, L, each once";
+            foreach (var t in tiles)
+                if (MathF.Abs(c.X - t.X) < CubeTileClearance && MathF.Abs(c.Z - t.Z) < CubeTileClearance)
+                    return $"cube {i} sits on the tile at {Cell(t.X, t.Z)}";
+            for (int j = 0; j < cubes.Count; j++)
+                if (MathF.Abs(c.X - cubes[j].X) < CubeCubeClearance && MathF.Abs(c.Z - cubes[j].Z) < CubeCubeClearance)
+                    return $"cubes {j} and {i} overlap";
+            cubes.Add(new CubeData(c.X, c.Z, fills.Value));
+        }
+
+        level = new LevelData(file, tiles, cubes, new Vector3(cam[0], cam[1], cam[2]));
+        return null;
+    }
+
+    private static string Cell(int x, int z) => string.Create(CultureInfo.InvariantCulture, $"({x}, {z})");
+
+    private static string Describe(JsonException e)
+    {
+        string where = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
+        string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
+        if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
+            return $"unknown field{where}{line}";
+        return $"not readable JSON{where}{line}: {FirstSentence(e.Message)}";
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Spill.Engine;
+using Spill.Engine.Input;
+using Spill.Engine.Logging;
+using Spill.Engine.Ui;
+using Spill.Game.Ads;
+using Spill.Game.Puzzle;
+
+namespace Spill.Game.Flow;
+
+/// <summary>The puzzle scene's heads-up display and the moves between levels: next, retry, skip, and the sound and vibration switches.</summary>
+public sealed class Uimanager : Component
+{
+    private static Uimanager? _inst;
+
+    /// <summary>The HUD of the puzzle scene, or null.</summary>
+    public static Uimanager? inst { get => _inst.Alive(); set => _inst = value; }
+
+    public GameObject? LcPanel;
+    public GameObject? LfPanel;
+    public GameObject? Hud;
+    public Image? lcmainemoji;
+    public Image? lfmainemoji;
+    public Image? Soundoff;
+    public Image? VibOff;
+    public List<Sprite> lcemojis = [];
+    public List<Sprite> lfemojis = [];
+    public Label? levelno;
+    public Label? swipetxt;
+    public Button? GreenHandGuideOKButton;
+    public GameObject? GreenHandGuide;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        inst = this;
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.RETRY)) prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+        int number = prefs.GetInt(PreferenceKeys.LEVELNO);
+        if (number == 0) number = 1;
+        if (levelno is not null) levelno.Text = "LEVEL " + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        AdvertCalls.Seen("banner");
+        OrinAdsManager.Instance?.ShowBannerAd();
+        if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1)
+        {
+            Log.Write("显示");
+            GreenHandGuide?.SetActive(true);
+        }
+        else GreenHandGuide?.SetActive(false);
+        CheckSoundandVib();
+        if (lfmainemoji is not null && lfemojis.Count > 0)
+            lfmainemoji.Sprite = lfemojis[Runtime.Random.Range(0, lfemojis.Count)];
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Runtime.Input.KeyPressed(Key.E)) NextButton();
+    }
+
+    /// <summary>Applies the sound and vibration switches (writing "TRUE" for a switch never set).</summary>
+    public void CheckSoundandVib()
+    {
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.VIB)) prefs.SetString(PreferenceKeys.VIB, PreferenceKeys.True);
+        if (!prefs.HasKey(PreferenceKeys.SOUND)) prefs.SetString(PreferenceKeys.SOUND, PreferenceKeys.True);
+        VibOff?.GameObject.SetActive(prefs.GetString(PreferenceKeys.VIB) != PreferenceKeys.True);
+        if (prefs.GetString(PreferenceKeys.SOUND) == PreferenceKeys.True)
+        {
+            Soundoff?.GameObject.SetActive(false);
+            SoundManager.inst?.soundon();
+        }
+        else
+        {
+            Soundoff?.GameObject.SetActive(true);
+            SoundManager.inst?.soundoff();
+        }
+        SoundManager.inst?.MediumHaptic();
+    }
+
+    /// <summary>The sound button: flips "SOUND".</summary>
+    public void Sound()
+    {
+        Flip(PreferenceKeys.SOUND);
+        CheckSoundandVib();
+    }
+
+    /// <summary>The vibration button: flips "VIB".</summary>
+    public void Vibration()
+    {
+        Flip(PreferenceKeys.VIB);
+        CheckSoundandVib();
+    }
+
+    private void Flip(string key)
+    {
+        var prefs = Runtime.Preferences;
+        prefs.SetString(key, prefs.GetString(key) == PreferenceKeys.True ? PreferenceKeys.False : PreferenceKeys.True);
+    }
+
+    /// <summary>The guide's OK button.</summary>
+    public void GreenHandOKBtn() => GreenHandGuide?.SetActive(false);
+
+    /// <summary>The level is complete: the complete panel replaces the HUD. Does not advance the level.</summary>
+    public void ShowLc()
+    {
+        SoundManager.inst?.Success();
+        Runtime.Preferences.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+        Hud?.SetActive(false);
+        LcPanel?.SetActive(true);
+        SoundManager.inst?.playlcsound();
+    }
+
+    /// <summary>The Next button: on to the next level.</summary>
+    public void NextButton()
+    {
+        var prefs = Runtime.Preferences;
+        prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+        SoundManager.inst?.MediumHaptic();
+        prefs.SetInt(PreferenceKeys.LEVEL, prefs.GetInt(PreferenceKeys.LEVEL) + 1);
+        prefs.SetInt(PreferenceKeys.LEVELNO, prefs.GetInt(PreferenceKeys.LEVELNO) + 1);
+        Runtime.Scenes.ReloadCurrent();
+        int levelNum = prefs.GetInt(PreferenceKeys.LEVELNO);
+        if (levelNum % 3 == 0)
+        {
+            AdvertCalls.Seen("interstitial");
+            OrinAdsManager.Instance?.ShowInterstitialAd();
+        }
+        AdvertCalls.Seen("level " + levelNum.ToString(CultureInfo.InvariantCulture));
+        OrinAdsManager.Instance?.UpdateLevelStatistics(levelNum);
+    }
+
+    /// <summary>The retry button: the same level again.</summary>
+    public void RetryButton()
+    {
+        Runtime.Preferences.SetString(PreferenceKeys.RETRY, PreferenceKeys.True);
+        SoundManager.inst?.MediumHaptic();
+        Runtime.Scenes.ReloadCurrent();
+    }
+
+    /// <summary>The skip button: a rewarded advert, and the complete panel once it is earned.</summary>
+    public void SkipButton()
+    {
+        AdvertCalls.Seen("reward");
+        OrinAdsManager.Instance?.ShowRewardAd(ShowLc, null);
+    }
+
+    /// <summary>Shows the level-failed panel and sends progress back to the first template. Nothing calls it yet.</summary>
+    public void ShowLf()
+    {
+        LfPanel?.SetActive(true);
+        Runtime.Preferences.SetInt(PreferenceKeys.LEVEL, 1);
+    }
+}

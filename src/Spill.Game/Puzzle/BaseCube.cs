@@ -1,0 +1,190 @@
+using System.Numerics;
+using Spill.Engine;
+using Spill.Engine.Physics;
+using Spill.Engine.Rendering;
+using Spill.Engine.Tweens;
+
+namespace Spill.Game.Puzzle;
+
+/// <summary>A floor tile: knows its neighbours, works out and paints the preview of a held cube, and fills its runs when the cube lands.</summary>
+public sealed class BaseCube : Component
+{
+    /// <summary>The tag every tile carries.</summary>
+    public const string TileTag = "TILE";
+
+    private static readonly Vector3 FillStart = new(0, -4.5f, 0);
+    private static readonly Vector3 FillEnd = new(0, 5.5f, 0);
+
+    public bool RIGHT = true, LEFT = true, FORWARD = true, BACKWARD = true;
+    public List<GameObject> LeftObj = [];
+    public List<GameObject> RightObj = [];
+    public List<GameObject> ForwardObj = [];
+    public List<GameObject> BackObj = [];
+    public RaycastHit hit;
+    public bool raycasting = true;
+    public bool Fitted;
+    public GameObject? MainCube;
+    public GameObject? F, B, R, L;
+    public Vector3 StartScale;
+
+    /// <summary>True while a released cube is flying onto this tile; no other cube may take it as its held tile then.</summary>
+    public bool IsLandingTarget { get; internal set; }
+
+    /// <inheritdoc />
+    protected override void OnCloned(CloneMap map)
+    {
+        LeftObj = map.MapList(LeftObj)!;
+        RightObj = map.MapList(RightObj)!;
+        ForwardObj = map.MapList(ForwardObj)!;
+        BackObj = map.MapList(BackObj)!;
+        MainCube = map.Map(MainCube);
+        F = map.Map(F);
+        B = map.Map(B);
+        R = map.Map(R);
+        L = map.Map(L);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        CheckNextObj();
+        StartScale = Transform.GetChild(0).LocalScale;
+    }
+
+    /// <summary>The neighbour scan: the nearest tile in each flagged direction becomes the link; a miss keeps the link as it was.</summary>
+    public void CheckNextObj()
+    {
+        if (FORWARD && CastTile(Transform.Forward) is { } f) F = f;
+        if (BACKWARD && CastTile(-Transform.Forward) is { } b) B = b;
+        if (RIGHT && CastTile(Transform.Right) is { } r) R = r;
+        if (LEFT && CastTile(-Transform.Right) is { } l) L = l;
+    }
+
+    private GameObject? CastTile(Vector3 direction)
+    {
+        if (!Runtime.Physics.Raycast(Transform.Position, direction, out hit)) return null;
+        return hit.Tag == TileTag ? hit.GameObject : null;
+    }
+
+    /// <summary>Rebuilds the four direction lists for what <paramref name="cube"/> would fill if it landed here.</summary>
+    public void CheckCasting(CUBE cube)
+    {
+        LeftObj.Clear();
+        RightObj.Clear();
+        BackObj.Clear();
+        ForwardObj.Clear();
+        if (cube.FORWARD) StartRun("F", Transform.Forward);
+        if (cube.RIGHT) StartRun("R", Transform.Right);
+        if (cube.BACKWARD) StartRun("B", -Transform.Forward);
+        if (cube.LEFT) StartRun("L", -Transform.Right);
+    }
+
+    private void StartRun(string dir, Vector3 direction)
+    {
+        if (!Runtime.Physics.Raycast(Transform.Position, direction, out hit)) return;
+        if (hit.Tag != TileTag) return;
+        var first = hit.GameObject;
+        var list = ListFor(dir);
+        if (list.Contains(first) || IsFitted(first)) return;
+        list.Add(first);
+        first.GetComponent<BaseCube>()?.CHECKSIDE(dir, this);
+    }
+
+    /// <summary>Follows the links in direction <paramref name="DIR"/> from this tile, adding each empty tile to <paramref name="BC"/>'s list until a link is missing, filled or already listed.</summary>
+    public void CHECKSIDE(string DIR, BaseCube BC)
+    {
+        var list = BC.ListFor(DIR);
+        var tile = this;
+        while (true)
+        {
+            var next = tile.LinkFor(DIR);
+            if (next is null || next.IsDestroyed || IsFitted(next) || list.Contains(next)) return;
+            list.Add(next);
+            var nextTile = next.GetComponent<BaseCube>();
+            if (nextTile is null) return;
+            tile = nextTile;
+        }
+    }
+
+    /// <summary>Paints every tile in the lists of <paramref name="cube"/>'s directions in <paramref name="mycol"/>: the preview.</summary>
+    public void COLOR(Color mycol, CUBE cube) => Paint(mycol, cube);
+
+    /// <summary>The same painting; used with the empty-tile colour to take a preview back.</summary>
+    public void DISABLECOLOR(Color mycol, CUBE cubes) => Paint(mycol, cubes);
+
+    private void Paint(Color color, CUBE cube)
+    {
+        if (cube.RIGHT) PaintAll(RightObj, color);
+        if (cube.LEFT) PaintAll(LeftObj, color);
+        if (cube.FORWARD) PaintAll(ForwardObj, color);
+        if (cube.BACKWARD) PaintAll(BackObj, color);
+    }
+
+    private static void PaintAll(List<GameObject> tiles, Color color)
+    {
+        for (int i = 0; i < tiles.Count; i++)
+            if (tiles[i].GetComponent<MeshRenderer>() is { } r) r.Material.Color = color;
+    }
+
+    /// <summary>Empties the four lists.</summary>
+    public void CLEAR()
+    {
+        LeftObj.Clear();
+        RightObj.Clear();
+        BackObj.Clear();
+        ForwardObj.Clear();
+    }
+
+    /// <summary>Fills every tile in the lists: marks and counts each at once, and raises its block, later the further along its run it is.</summary>
+    public void SETCUBES()
+    {
+        var color = GameObject.GetComponent<MeshRenderer>()?.Material.Color ?? Color.White;
+        FillAll(LeftObj, color);
+        FillAll(RightObj, color);
+        FillAll(ForwardObj, color);
+        FillAll(BackObj, color);
+    }
+
+    private void FillAll(List<GameObject> tiles, Color color)
+    {
+        var s = StartScale;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i].GetComponent<BaseCube>();
+            // A tile filled by another landing since these lists were built is not filled (or counted) twice.
+            if (tile is null || tile.Fitted) continue;
+            var block = tiles[i].Transform.GetChild(0);
+            float duration = i * 0.2f;
+            block.LocalScale = s / 10;
+            block.LocalPosition = FillStart;
+            block.GameObject.SetActive(true);
+            block.TweenLocalPosition(FillEnd, duration).SetEase(Ease.OutBounce).OnComplete(static () => GAMEMANAGER.Inst?.vibrate());
+            block.TweenScale(s, duration).SetEase(Ease.OutBounce);
+            if (block.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material.Color = color;
+            tile.Fitted = true;
+            if (GAMEMANAGER.Inst is { } gm)
+            {
+                gm.TotalTile--;
+                gm.CheckforLC();
+            }
+        }
+    }
+
+    internal List<GameObject> ListFor(string dir) => dir switch
+    {
+        "F" => ForwardObj,
+        "B" => BackObj,
+        "R" => RightObj,
+        _ => LeftObj,
+    };
+
+    private GameObject? LinkFor(string dir) => dir switch
+    {
+        "F" => F,
+        "B" => B,
+        "R" => R,
+        _ => L,
+    };
+
+    private static bool IsFitted(GameObject tile) => tile.GetComponent<BaseCube>() is { Fitted: true };
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Spill.Engine;
+using Spill.Engine.Haptics;
+using Spill.Engine.Physics;
+using Spill.Engine.Rendering;
+using Spill.Engine.Tweens;
+using Spill.Game.Flow;
+
+namespace Spill.Game.Puzzle;
+
+/// <summary>A coloured cube the player drags onto the board; where it lands it fills that tile and the runs in its directions.</summary>
+public sealed class CUBE : Component
+{
+    private const float DragHeight = 1.5f;
+    private const float DragShiftZ = 1.0f;
+    private const float LandingHeight = 0.55f;
+    private const float RayRaise = 0.45f;
+    private const float FlightSeconds = 0.3f;
+
+    public bool RIGHT, LEFT, FORWARD, BACKWARD;
+    public List<GameObject> LeftObj = [];
+    public List<GameObject> RightObj = [];
+    public List<GameObject> ForwardObj = [];
+    public List<GameObject> BackObj = [];
+    public GameObject? BottomObj;
+    public GameObject? RaycastObj;
+    public bool CanMove;
+    public Vector3 StartPos;
+    public RaycastHit hit;
+    public bool raycasting = true;
+    public Vector3 dist;
+    public float posx, posy;
+
+    private BaseCube? landingTile;
+
+    /// <summary>True from the release over an empty tile until the cube has landed on it.</summary>
+    public bool IsLanding => landingTile is not null;
+
+    /// <inheritdoc />
+    protected override void OnCloned(CloneMap map)
+    {
+        LeftObj = map.MapList(LeftObj)!;
+        RightObj = map.MapList(RightObj)!;
+        ForwardObj = map.MapList(ForwardObj)!;
+        BackObj = map.MapList(BackObj)!;
+        BottomObj = map.Map(BottomObj);
+        RaycastObj = map.Map(RaycastObj);
+        landingTile = null;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        StartPos = Transform.Position;
+        GAMEMANAGER.Inst?.CUBES.Add(this);
+    }
+
+    /// <summary>The cube's colour: its material's.</summary>
+    public Color Colour => GameObject.GetComponent<MeshRenderer>()?.Material.Color ?? Color.White;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!CanMove) return;
+        var input = Runtime.Input;
+        var cam = Runtime.MainCamera;
+        if (cam is null) return;
+        var pointer = input.PointerPosition;
+
+        if (input.PointerWentDown)
+        {
+            dist = cam.WorldToScreenPoint(Transform.Position);
+            posx = pointer.X - dist.X;
+            posy = pointer.Y - dist.Y;
+        }
+        if (input.PointerHeld)
+        {
+            var p = cam.ScreenToWorldPoint(new Vector3(pointer.X - posx, pointer.Y - posy, dist.Z));
+            float f = Math.Clamp(Runtime.Time.DeltaTime * 15, 0, 1);
+            var goal = new Vector3(p.X, DragHeight, p.Z + DragShiftZ);
+            var current = Transform.Position;
+            Transform.Position = current + (goal - current) * f;
+        }
+        // The raw release: a drag that ends over a button still ends, or the cube would hang in the air.
+        if (input.RawPointerWentUp) Release();
+        if (raycasting) DetectTile();
+    }
+
+    private void Release()
+    {
+        raycasting = false;
+        CanMove = false;
+        var tile = BottomObj?.GetComponent<BaseCube>();
+        if (BottomObj is null || tile is null || tile.Fitted)
+        {
+            Transform.TweenPosition(StartPos, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => raycasting = true);
+            return;
+        }
+        landingTile = tile;
+        tile.IsLandingTarget = true;
+        Transform.TweenPosition(BottomObj.Transform.Position + new Vector3(0, LandingHeight, 0), FlightSeconds)
+            .SetEase(Ease.Linear).OnComplete(Land);
+        if (BottomObj.GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
+    }
+
+    private void DetectTile()
+    {
+        if (RaycastObj is null) return;
+        var marker = RaycastObj.Transform;
+        var origin = marker.Position + new Vector3(0, RayRaise, 0);
+        if (!Runtime.Physics.Raycast(origin, -marker.Up, out hit)) return;
+
+        var heldTile = BottomObj?.GetComponent<BaseCube>();
+        var hitTile = hit.Tag == BaseCube.TileTag ? hit.GameObject.GetComponent<BaseCube>() : null;
+        // A tile another cube is flying onto is no tile to this one: it could land there a second time.
+        if (hitTile is not null && !hitTile.IsLandingTarget)
+        {
+            if (heldTile is { Fitted: false }) ReleaseHeld(heldTile);
+            BottomObj = hit.GameObject;
+            if (hitTile.Fitted) return;
+            hit.Collider.Enabled = false;
+            if (hitTile.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = Colour;
+            hitTile.CheckCasting(this);
+            hitTile.COLOR(hitTile.GameObject.GetComponent<MeshRenderer>()?.Material.Color ?? Colour, this);
+            return;
+        }
+        if (heldTile is { Fitted: false }) ReleaseHeld(heldTile);
+        BottomObj = null;
+    }
+
+    private void ReleaseHeld(BaseCube tile)
+    {
+        var empty = GAMEMANAGER.Inst?.Tile.Color ?? Color.White;
+        if (tile.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = empty;
+        if (tile.GameObject.GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
+        tile.DISABLECOLOR(empty, this);
+        tile.CLEAR();
+    }
+
+    private void Land()
+    {
+        raycasting = true;
+        var tile = landingTile ?? BottomObj?.GetComponent<BaseCube>();
+        landingTile = null;
+        if (tile is not null)
+        {
+            tile.SETCUBES();
+            tile.Fitted = true;
+            tile.IsLandingTarget = false;
+        }
+        var gm = GAMEMANAGER.Inst;
+        if (gm is not null)
+        {
+            gm.TotalTile--;
+            gm.CheckforLC();
+        }
+        CanMove = false;
+        if (GameObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
+        gm?.HAPTICS.Trigger(HapticPattern.MediumImpact);
+        SoundManager.inst?.PlayBallsound();
+    }
+}

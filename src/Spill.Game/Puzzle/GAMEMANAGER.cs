@@ -1,0 +1,117 @@
+using System.Collections;
+using Spill.Engine;
+using Spill.Engine.Haptics;
+using Spill.Engine.Logging;
+using Spill.Engine.Physics;
+using Spill.Engine.Rendering;
+using Spill.Engine.Timing;
+using Spill.Game.Flow;
+
+namespace Spill.Game.Puzzle;
+
+/// <summary>The heart of the puzzle scene: picks the level, builds it, deals the colours, lets the player pick cubes and counts the tiles still to fill.</summary>
+public sealed class GAMEMANAGER : Component
+{
+    private static GAMEMANAGER? _inst;
+
+    /// <summary>The game manager of the puzzle scene, or null.</summary>
+    public static GAMEMANAGER? Inst { get => _inst.Alive(); set => _inst = value; }
+
+    public Ray ray;
+    public RaycastHit hit;
+    public GameObject? Mycam;
+    public List<GameObject> BaseCubes = [];
+    public int TotalTile;
+    public List<GameObject> LEVELS = [];
+    public List<Material> Colors = [];
+    public List<CUBE> CUBES = [];
+    public Material Tile = new("Tile", Color.White);
+    public IHaptics HAPTICS = new RecordingHaptics();
+    public bool IsOpenUI;
+    public bool isvibrating = true;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Inst = this;
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.LEVEL))
+        {
+            prefs.SetInt(PreferenceKeys.LEVEL, 0);
+            prefs.SetInt(PreferenceKeys.LEVELNO, 1);
+            prefs.SetInt(PreferenceKeys.RANDLEVEL, 0);
+        }
+
+        int level = prefs.GetInt(PreferenceKeys.LEVEL);
+        int n = LEVELS.Count;
+        int index;
+        if (level < n) index = level;
+        else
+        {
+            // A stored random level can fall outside the list when levels were left out at start; it is drawn anew then.
+            bool storedFits = (uint)prefs.GetInt(PreferenceKeys.RANDLEVEL) < (uint)n;
+            if (prefs.GetString(PreferenceKeys.RETRY) == PreferenceKeys.True && level > n && storedFits)
+                Log.Write("RETRIED");
+            else
+                prefs.SetInt(PreferenceKeys.RANDLEVEL, Runtime.Random.Range(0, n));
+            index = prefs.GetInt(PreferenceKeys.RANDLEVEL);
+        }
+
+        var template = LEVELS[index];
+        Runtime.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        BaseCubes.AddRange(Runtime.FindAllWithTag(BaseCube.TileTag));
+        TotalTile = BaseCubes.Count;
+        SetColor();
+    }
+
+    /// <summary>Deals the palette: every cube gets its own entry, drawn at random, and the palette shrinks by one each time.</summary>
+    public void SetColor()
+    {
+        foreach (var cube in CUBES)
+        {
+            int k = Runtime.Random.Range(0, Colors.Count);
+            if (cube.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = Colors[k].Copy();
+            Colors.RemoveAt(k);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (IsOpenUI) return;
+        var cam = Runtime.MainCamera;
+        if (cam is null) return;
+        var input = Runtime.Input;
+        ray = cam.ScreenPointToRay(input.PointerPosition);
+        if (!Runtime.Physics.Raycast(ray, out hit)) return;
+        if (!input.PointerWentDown) return;
+        // A cube already flying onto its tile is not picked again: a second release would land it twice.
+        if (hit.GameObject.GetComponent<CUBE>() is { IsLanding: false } cube)
+        {
+            cube.CanMove = true;
+            HAPTICS.Trigger(HapticPattern.LightImpact);
+        }
+    }
+
+    /// <summary>The completion test, run right after every decrement of <see cref="TotalTile"/>.</summary>
+    public void CheckforLC()
+    {
+        if (TotalTile > 0) return;
+        if (Uimanager.inst is { } hud) hud.Invoke(hud.ShowLc, 1f);
+    }
+
+    /// <summary>One run of the rate-limited haptic tick; called as each fill block settles.</summary>
+    public void vibrate() => StartRoutine(VIB());
+
+    /// <summary>The haptic tick: fires when armed, then re-arms 0.2 s later, so a burst of settling blocks gives one tick.</summary>
+    public IEnumerator VIB()
+    {
+        if (isvibrating)
+        {
+            HAPTICS.Trigger(HapticPattern.LightImpact);
+            isvibrating = false;
+        }
+        yield return Wait.ForSeconds(0.2f);
+        isvibrating = true;
+    }
+}

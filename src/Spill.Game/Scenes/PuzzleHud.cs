@@ -1,0 +1,143 @@
+using System.Numerics;
+using Spill.Engine;
+using Spill.Engine.Ui;
+using Spill.Game.Flow;
+
+namespace Spill.Game.Scenes;
+
+/// <summary>The puzzle scene's widgets, wired to the HUD's handlers.</summary>
+internal static class PuzzleHud
+{
+    private static readonly Color Ink = Color.FromHex("#3A3A5A");
+    private static readonly Color Card = Color.FromHex("#FFFFFF");
+    private static readonly Color Go = Color.FromHex("#2EBD6B");
+    private static readonly Color Warm = Color.FromHex("#FF9F1C");
+    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    private static readonly Color Dim = new(0.12f, 0.1f, 0.22f, 0.55f);
+    private static readonly Color OffShade = new(0.16f, 0.14f, 0.26f, 0.62f);
+
+    private static readonly Vector2 Middle = new(0.5f);
+    private static readonly Vector2 TopLeft = new(0, 0);
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 TopMiddle = new(0.5f, 0);
+    private static readonly Vector2 BottomMiddle = new(0.5f, 1);
+
+    /// <summary>Builds the canvas under a new root and fills in <paramref name="ui"/>'s scene references.</summary>
+    public static void Build(Runtime rt, Uimanager ui)
+    {
+        var canvas = WidgetFactory.Stretch(rt, "Canvas", null).Transform;
+
+        var hud = WidgetFactory.Stretch(rt, "Hud", canvas);
+        ui.Hud = hud;
+        var h = hud.Transform;
+
+        var pill = WidgetFactory.Image(rt, "Level Pill", h, Sprite.Rounded(58), Card.WithAlpha(0.92f), new Vector2(440, 116), TopMiddle, TopMiddle, new Vector2(0, 64), blocks: false);
+        ui.levelno = WidgetFactory.Text(rt, "Level Text", pill.Transform, "LEVEL 1", 62, Ink, new Vector2(420, 110), Vector2.Zero);
+
+        var retry = RoundButton(rt, h, "Retry Button", "retry", "RETRY", TopLeft, new Vector2(44, 54), ui.RetryButton);
+        _ = retry;
+        var sound = RoundButton(rt, h, "Sound Button", "speaker", "SOUND", TopRight, new Vector2(-44, 54), ui.Sound);
+        ui.Soundoff = OffMark(rt, sound.Transform);
+        var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-204, 54), ui.Vibration);
+        ui.VibOff = OffMark(rt, vib.Transform);
+
+        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -240), bold: false, anchor: BottomMiddle);
+
+        var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -72));
+        WidgetFactory.Button(skip, ui.SkipButton);
+        WidgetFactory.Centered(rt, "Skip Icon", skip.Transform, Sprite.IconNamed("video"), Card, new Vector2(68), new Vector2(-110, 0));
+        WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));
+
+        ui.GreenHandGuide = Guide(rt, canvas, ui);
+        ui.LcPanel = CompletePanel(rt, canvas, ui);
+        ui.LfPanel = FailedPanel(rt, canvas, ui);
+    }
+
+    private static Image RoundButton(Runtime rt, Transform parent, string name, string icon, string caption, Vector2 corner, Vector2 offset, Action onClick)
+    {
+        var disc = WidgetFactory.Image(rt, name, parent, Sprite.Disc, Card.WithAlpha(0.94f), new Vector2(132), corner, corner, offset);
+        WidgetFactory.Button(disc, onClick);
+        WidgetFactory.Centered(rt, name + " Icon", disc.Transform, Sprite.IconNamed(icon), Ink, new Vector2(76), Vector2.Zero);
+        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 28, Ink, new Vector2(180, 40), new Vector2(0, 94), anchor: Middle);
+        return disc;
+    }
+
+    // Drawn over the button: a shade and a crossed-out mark, shown while the switch is off.
+    private static Image OffMark(Runtime rt, Transform button)
+    {
+        var shade = WidgetFactory.Centered(rt, "Off", button, Sprite.Disc, OffShade, new Vector2(132), Vector2.Zero);
+        WidgetFactory.Centered(rt, "Off Cross", shade.Transform, Sprite.IconNamed("cross"), Color.FromHex("#FF5A5F"), new Vector2(92), Vector2.Zero);
+        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40));
+        shade.GameObject.SetActive(false);
+        return shade;
+    }
+
+    private static GameObject Guide(Runtime rt, Transform canvas, Uimanager ui)
+    {
+        var dim = WidgetFactory.Fullscreen(rt, "New Player Guide", canvas, Sprite.Solid, Dim);
+        var card = WidgetFactory.Centered(rt, "Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), new Vector2(0, 40), blocks: true);
+        card.GameObject.AddComponent<PanelPop>();
+        var c = card.Transform;
+        WidgetFactory.Text(rt, "Guide Title", c, "HOW TO PLAY", 72, Ink, new Vector2(820, 100), new Vector2(0, -320));
+        WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
+        WidgetFactory.Text(rt, "Guide Text", c,
+            "Drag a cube onto an empty tile.\nIt fills that tile and every empty tile\nthe way its arrows point.\nFill the whole board!",
+            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
+        var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
+        ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
+        WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static GameObject CompletePanel(Runtime rt, Transform canvas, Uimanager ui)
+    {
+        var dim = WidgetFactory.Fullscreen(rt, "Level Complete", canvas, Sprite.Solid, Dim);
+        var rain = WidgetFactory.Stretch(rt, "Confetti", dim.Transform);
+        rain.AddComponent<Confetti>();
+
+        var card = WidgetFactory.Centered(rt, "Complete Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(900, 1060), new Vector2(0, 20), blocks: true);
+        card.GameObject.AddComponent<PanelPop>();
+        var c = card.Transform;
+        var ribbon = WidgetFactory.Centered(rt, "Complete Ribbon", c, Sprite.Rounded(50), Gold, new Vector2(980, 160), new Vector2(0, -500));
+        WidgetFactory.Text(rt, "Complete Title", ribbon.Transform, "LEVEL COMPLETE!", 74, Card, new Vector2(940, 140), Vector2.Zero);
+
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 210, y = i == 1 ? -330 : -290;
+            var star = WidgetFactory.Centered(rt, "Star", c, Sprite.IconNamed("star"), Gold, new Vector2(i == 1 ? 190 : 150), new Vector2(x, y));
+            star.GameObject.AddComponent<PanelPop>(p => p.Delay = 0.25f + 0.15f * i);
+        }
+
+        var glow = WidgetFactory.Centered(rt, "Trophy Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(360), new Vector2(0, -20));
+        glow.GameObject.AddComponent<PanelPop>(p => { p.Delay = 0.2f; p.Pulse = true; });
+        ui.lcmainemoji = WidgetFactory.Centered(rt, "Complete Picture", c, Sprite.IconNamed("trophy"), Gold, new Vector2(250), new Vector2(0, -20));
+        ui.lcemojis = [Sprite.IconNamed("trophy"), Sprite.IconNamed("star"), Sprite.IconNamed("check")];
+        WidgetFactory.Text(rt, "Complete Praise", c, "Brilliant!", 58, Ink, new Vector2(800, 80), new Vector2(0, 210));
+
+        var next = WidgetFactory.Centered(rt, "Next Button", c, Sprite.Rounded(76), Go, new Vector2(500, 152), new Vector2(0, 380), blocks: true);
+        WidgetFactory.Button(next, ui.NextButton);
+        next.GameObject.AddComponent<PanelPop>(p => { p.Delay = 0.55f; p.Pulse = true; });
+        WidgetFactory.Text(rt, "Next Text", next.Transform, "NEXT", 66, Card, new Vector2(300, 130), new Vector2(-30, 0));
+        WidgetFactory.Centered(rt, "Next Icon", next.Transform, Sprite.IconNamed("arrow-right"), Card, new Vector2(70), new Vector2(140, 0));
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static GameObject FailedPanel(Runtime rt, Transform canvas, Uimanager ui)
+    {
+        var dim = WidgetFactory.Fullscreen(rt, "Level Failed", canvas, Sprite.Solid, Dim);
+        var card = WidgetFactory.Centered(rt, "Failed Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(860, 900), Vector2.Zero, blocks: true);
+        card.GameObject.AddComponent<PanelPop>();
+        var c = card.Transform;
+        WidgetFactory.Text(rt, "Failed Title", c, "OUT OF MOVES", 70, Ink, new Vector2(800, 100), new Vector2(0, -330));
+        ui.lfemojis = [Sprite.IconNamed("sad"), Sprite.IconNamed("cloud"), Sprite.IconNamed("broken-heart")];
+        ui.lfmainemoji = WidgetFactory.Centered(rt, "Failed Picture", c, ui.lfemojis[0], Color.FromHex("#7F8CFF"), new Vector2(240), new Vector2(0, -90));
+        WidgetFactory.Text(rt, "Failed Text", c, "So close! Give it another go.", 44, Ink, new Vector2(800, 70), new Vector2(0, 110), bold: false);
+        var again = WidgetFactory.Centered(rt, "Try Again Button", c, Sprite.Rounded(70), Warm, new Vector2(480, 140), new Vector2(0, 290), blocks: true);
+        WidgetFactory.Button(again, ui.RetryButton);
+        WidgetFactory.Text(rt, "Try Again Text", again.Transform, "TRY AGAIN", 56, Card, new Vector2(440, 120), Vector2.Zero);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+}

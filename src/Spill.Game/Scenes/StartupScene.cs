@@ -1,0 +1,52 @@
+using System.Numerics;
+using Spill.Engine;
+using Spill.Engine.Ui;
+using Spill.Game.Flow;
+
+namespace Spill.Game.Scenes;
+
+/// <summary>Scene 0, the start: the advert layer's objects and the loading page, which asks for the puzzle at once.</summary>
+public static class StartupScene
+{
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Runtime rt)
+    {
+        AddAdvertLayer(rt);
+        AddLoadingPage(rt);
+    }
+
+    /// <summary>
+    /// The advert layer's place in the start scene: the ads facade and the Audience Network handler components go
+    /// here, on objects kept across scene loads, before the loading page asks for the puzzle.
+    /// </summary>
+    public static void AddAdvertLayer(Runtime rt) => _ = rt;
+
+    private static void AddLoadingPage(Runtime rt)
+    {
+        var pageObject = rt.Create("Loading Page");
+        var page = pageObject.AddComponent<loadingpage>();
+
+        var screen = rt.Create("Loading Screen", pageObject.Transform);
+        screen.AddComponent<Image>(i =>
+        {
+            i.Stretch = true;
+            i.Sprite = Sprite.Gradient(Color.FromHex("#8EC5FC"), Color.FromHex("#E0C3FC"));
+        });
+        var s = screen.Transform;
+        var white = Color.White;
+        var ink = Color.FromHex("#3A3A5A");
+        WidgetFactory.Text(rt, "Title", s, "Spill", 220, white, new Vector2(900, 260), new Vector2(0, -260));
+        WidgetFactory.Text(rt, "Tagline", s, "fill the board, one cube at a time", 46, ink.WithAlpha(0.8f), new Vector2(900, 70), new Vector2(0, -90), bold: false);
+        for (int i = 0; i < 4; i++)
+        {
+            var colour = Spill.Game.Content.Palette.Cubes[i * 2 + 1].Color;
+            WidgetFactory.Centered(rt, "Cube Mark", s, Sprite.Rounded(18), colour, new Vector2(92), new Vector2((i - 1.5f) * 120, 80));
+        }
+        var track = WidgetFactory.Centered(rt, "Progress Track", s, Sprite.Rounded(22), white.WithAlpha(0.6f), new Vector2(700, 44), new Vector2(0, 460));
+        page.fill = WidgetFactory.Image(rt, "Progress Fill", track.Transform, Sprite.Rounded(22), Color.FromHex("#2EBD6B"), new Vector2(700, 44), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, blocks: false);
+        page.fill.FillMethod = FillMethod.Horizontal;
+        page.fill.FillAmount = 0;
+        WidgetFactory.Text(rt, "Loading Text", s, "LOADING…", 44, ink, new Vector2(600, 60), new Vector2(0, 540));
+        page.loadingscreen = screen;
+    }
+}
