@@ -22,6 +22,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (after one log line) when there is none, and the game runs silent.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        if (!AudioProbe.Worthwhile())
+        {
+            Log.Write("Audio: no sound card or sound server found; the game runs silent");
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
