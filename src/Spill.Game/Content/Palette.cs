@@ -36,10 +36,10 @@ public static class Palette
     public static Color MarkOnLight { get; } = Color.FromHex("#2A2A3C");
 
     /// <summary>The floor gradient, far (top of the view) to near (bottom).</summary>
-    public static Color FloorFar { get; } = Color.FromHex("#CFE3F7");
+    public static Color FloorFar { get; } = Color.FromHex("#9FD3FF");
 
     /// <summary>The near end of the floor gradient.</summary>
-    public static Color FloorNear { get; } = Color.FromHex("#F6D9E6");
+    public static Color FloorNear { get; } = Color.FromHex("#FFD1E6");
 
     /// <summary>Fresh materials of the cube colours, for the game manager to deal out.</summary>
     public static List<Material> CubeMaterials()
