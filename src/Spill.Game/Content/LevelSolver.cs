@@ -6,8 +6,9 @@ namespace Spill.Game.Content;
 /// follows the neighbour links until a link is missing or meets a filled tile.
 /// </summary>
 /// <remarks>
-/// Two ways of playing count as the same solution when they leave the same picture: every tile filled by the same
-/// cube. The set of ways to finish depends only on which tiles are filled and which cubes are spent, so each such
+/// Two ways of playing count as the same solution when they leave the same picture: every tile filled by a cube of
+/// the same directions (colours are dealt at random, so two cubes with the same arrows are the same to the player).
+/// The ways to finish depend only on which tiles are filled and how many cubes of each kind are left, so each such
 /// state is solved once.
 /// </remarks>
 public sealed class LevelSolver
@@ -16,16 +17,20 @@ public sealed class LevelSolver
     public const int MaxTiles = 128;
 
     private const int Forward = 0, Back = 1, Right = 2, Left = 3;
-    private const int StateLimit = 2_000_000;
+    /// <summary>Positions the search may visit before it gives up.</summary>
+    public const int DefaultStateLimit = 2_000_000;
+    // Cubes left of each kind, packed four bits a kind: eight kinds of at most fifteen fit an int.
+    private const int KindBits = 4;
 
     private readonly int tileCount;
-    private readonly int cubeCount;
+    private readonly int kindCount;
+    private readonly int[] kindSize;
     private readonly int[,] nearest;
     private readonly int[,] link;
     private readonly bool[,] cubeDirs;
     private readonly ulong[,] pictureKey;
     private readonly int[] maxFill;
-    private readonly Dictionary<(UInt128 Filled, int Spent), HashSet<ulong>> memo = [];
+    private readonly Dictionary<(UInt128 Filled, int Left), HashSet<ulong>> memo = [];
     private static readonly HashSet<ulong> NoWay = [];
     private static readonly HashSet<ulong> Done = [0];
 
@@ -33,7 +38,16 @@ public sealed class LevelSolver
     {
         var tiles = level.Tiles;
         tileCount = tiles.Count;
-        cubeCount = level.Cubes.Count;
+        var kinds = new List<Directions>();
+        var sizes = new List<int>();
+        foreach (var cube in level.Cubes)
+        {
+            int k = kinds.IndexOf(cube.Fills);
+            if (k < 0) { kinds.Add(cube.Fills); sizes.Add(1); }
+            else sizes[k]++;
+        }
+        kindCount = kinds.Count;
+        kindSize = [.. sizes];
         nearest = new int[tileCount, 4];
         link = new int[tileCount, 4];
         for (int t = 0; t < tileCount; t++)
@@ -45,72 +59,97 @@ public sealed class LevelSolver
             link[t, Right] = scan.Right ? nearest[t, Right] : -1;
             link[t, Left] = scan.Left ? nearest[t, Left] : -1;
         }
-        cubeDirs = new bool[cubeCount, 4];
-        for (int c = 0; c < cubeCount; c++)
+        cubeDirs = new bool[kindCount, 4];
+        for (int c = 0; c < kindCount; c++)
         {
-            var f = level.Cubes[c].Fills;
+            var f = kinds[c];
             cubeDirs[c, Forward] = f.Forward;
             cubeDirs[c, Back] = f.Back;
             cubeDirs[c, Right] = f.Right;
             cubeDirs[c, Left] = f.Left;
         }
         // Order-free keys for "tile t filled by cube c": a picture's key is the sum over its tiles.
-        pictureKey = new ulong[tileCount, cubeCount];
+        pictureKey = new ulong[tileCount, kindCount];
         ulong seed = 0x5EED_1E7E_15u;
         for (int t = 0; t < tileCount; t++)
-            for (int c = 0; c < cubeCount; c++) pictureKey[t, c] = SplitMix(ref seed);
-        maxFill = new int[cubeCount];
-        for (int c = 0; c < cubeCount; c++)
+            for (int c = 0; c < kindCount; c++) pictureKey[t, c] = SplitMix(ref seed);
+        maxFill = new int[kindCount];
+        for (int c = 0; c < kindCount; c++)
             for (int t = 0; t < tileCount; t++)
                 maxFill[c] = Math.Max(maxFill[c], PopCount(Fill(t, c, UInt128.Zero)));
     }
 
-    /// <summary>Searches <paramref name="level"/>.</summary>
-    public static SolveResult Solve(LevelData level)
+    private int stateLimit = DefaultStateLimit;
+
+    /// <summary>Searches <paramref name="level"/>, giving up after <paramref name="stateLimit"/> positions.</summary>
+    public static SolveResult Solve(LevelData level, int stateLimit = DefaultStateLimit)
     {
         if (level.Tiles.Count > MaxTiles) return new SolveResult(false, 0, $"more than {MaxTiles} tiles");
-        var solver = new LevelSolver(level);
+        var solver = new LevelSolver(level) { stateLimit = stateLimit };
         try
         {
-            var ways = solver.Ways(UInt128.Zero, 0);
+            int left = 0;
+            for (int k = 0; k < solver.kindCount; k++) left |= solver.kindSize[k] << (KindBits * k);
+            var ways = solver.Ways(UInt128.Zero, left);
             return new SolveResult(ways.Count > 0, ways.Count);
         }
         catch (SearchTooLargeException)
         {
-            return new SolveResult(false, 0, $"more than {StateLimit:N0} positions searched");
+            return new SolveResult(false, 0, $"more than {stateLimit:N0} positions searched");
         }
     }
 
-    private HashSet<ulong> Ways(UInt128 filled, int spent)
+    private static int LeftOf(int left, int kind) => (left >> (KindBits * kind)) & ((1 << KindBits) - 1);
+
+    private HashSet<ulong> Ways(UInt128 filled, int left)
     {
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return Done;
         int capacity = 0;
-        for (int c = 0; c < cubeCount; c++)
-            if ((spent & (1 << c)) == 0) capacity += maxFill[c];
+        for (int c = 0; c < kindCount; c++) capacity += LeftOf(left, c) * maxFill[c];
         if (capacity < empty) return NoWay;
-        if (memo.TryGetValue((filled, spent), out var known)) return known;
-        if (memo.Count >= StateLimit) throw new SearchTooLargeException();
+        if (memo.TryGetValue((filled, left), out var known)) return known;
+        if (memo.Count >= stateLimit) throw new SearchTooLargeException();
 
-        HashSet<ulong>? ways = null;
-        for (int c = 0; c < cubeCount; c++)
+        // Every fill from here, once: the moves, and a tighter bound (fills only shrink as the board fills).
+        var fills = new UInt128[kindCount * tileCount];
+        capacity = 0;
+        for (int c = 0; c < kindCount; c++)
         {
-            if ((spent & (1 << c)) != 0) continue;
+            int n = LeftOf(left, c);
+            if (n == 0) continue;
+            int best = 0;
             for (int t = 0; t < tileCount; t++)
             {
                 if (IsSet(filled, t)) continue;
                 var fill = Fill(t, c, filled);
-                var rest = Ways(filled | fill, spent | (1 << c));
-                if (rest.Count == 0) continue;
-                ulong key = 0;
-                for (int i = 0; i < tileCount; i++)
-                    if (IsSet(fill, i)) key += pictureKey[i, c];
-                ways ??= [];
-                foreach (var r in rest) ways.Add(key + r);
+                fills[c * tileCount + t] = fill;
+                best = Math.Max(best, PopCount(fill));
+            }
+            capacity += n * best;
+        }
+        HashSet<ulong>? ways = null;
+        if (capacity >= empty)
+        {
+            for (int c = 0; c < kindCount; c++)
+            {
+                if (LeftOf(left, c) == 0) continue;
+                for (int t = 0; t < tileCount; t++)
+                {
+                    if (IsSet(filled, t)) continue;
+                    var fill = fills[c * tileCount + t];
+                    var rest = Ways(filled | fill, left - (1 << (KindBits * c)));
+                    if (rest.Count == 0) continue;
+                    ulong key = 0;
+                    for (int i = 0; i < tileCount; i++)
+                        if (IsSet(fill, i)) key += pictureKey[i, c];
+                    ways ??= [];
+                    foreach (var r in rest) ways.Add(key + r);
+                }
             }
         }
         ways ??= NoWay;
-        memo[(filled, spent)] = ways;
+        memo[(filled, left)] = ways;
         return ways;
     }
 
