@@ -44,7 +44,8 @@ internal sealed class FallbackFont : IDisposable
     public void Include(string text, ICodepointCoverage main)
     {
         if (failed || !wanted.AddMissing(text, main, map)) return;
-        var codepoints = wanted.ToArray();
+        // The face's own space goes along, so that the spaces between Chinese words stay in their run.
+        var codepoints = map.Covers(' ') && !wanted.Covers(' ') ? [' ', .. wanted.ToArray()] : wanted.ToArray();
         var raster = FontRaster.Rasterise(Choice.RegularPath, size, codepoints);
         if (raster is null)
         {
@@ -64,7 +65,7 @@ internal sealed class FallbackFont : IDisposable
         uploaded = true;
         inAtlas = new CodepointSet(codepoints);
         Generation++;
-        Log.Write($"Fallback font: {codepoints.Length} glyphs rasterised from {Choice.Name}");
+        Log.Write($"Fallback font: {wanted.Count} glyphs rasterised from {Choice.Name}");
     }
 
     public void Dispose()

@@ -48,6 +48,7 @@ internal sealed class FontFile : ICodepointCoverage
         }
         if (best < 0) return null;
         int fmtFound = U16(data, best);
+        if (best + 8 > data.Length) return null;
         long length = fmtFound == 12 ? BinaryPrimitives.ReadUInt32BigEndian(data[(best + 4)..]) : U16(data, best + 2);
         if (length < 16 || best + length > data.Length) return null;
         float? baseline = null;
