@@ -62,6 +62,28 @@ internal static class IconLibrary
         ["settings"] = [.. Gear()],
         ["video"] = [.. RoundedBox(0.1f, 0.22f, 0.9f, 0.78f, 0.1f, 1), P.Poly(Dark, new(0.42f, 0.36f), new(0.64f, 0.5f), new(0.42f, 0.64f))],
         ["music"] = [P.Disc(0.33f, 0.74f, 0.12f), P.Line(0.43f, 0.72f, 0.43f, 0.16f, 0.07f), P.Line(0.43f, 0.18f, 0.78f, 0.3f, 0.1f)],
+        ["cross"] = [P.Line(0.22f, 0.22f, 0.78f, 0.78f, 0.13f), P.Line(0.78f, 0.22f, 0.22f, 0.78f, 0.13f)],
+        ["trophy"] =
+        [
+            P.Poly(1, new(0.24f, 0.12f), new(0.76f, 0.12f), new(0.7f, 0.44f), new(0.5f, 0.58f), new(0.3f, 0.44f)),
+            P.Arc(0.26f, 0.27f, 0.12f, 0.06f, 180, 360), P.Arc(0.74f, 0.27f, 0.12f, 0.06f, 0, 180),
+            P.Box(0.45f, 0.55f, 0.55f, 0.74f), P.Box(0.3f, 0.74f, 0.7f, 0.88f), P.Box(0.36f, 0.78f, 0.64f, 0.82f, Dark),
+        ],
+        ["sad"] =
+        [
+            P.Disc(0.5f, 0.5f, 0.44f), P.Disc(0.35f, 0.4f, 0.06f, Dark), P.Disc(0.65f, 0.4f, 0.06f, Dark),
+            P.Line(0.32f, 0.76f, 0.5f, 0.67f, 0.06f, Dark), P.Line(0.5f, 0.67f, 0.68f, 0.76f, 0.06f, Dark),
+        ],
+        ["broken-heart"] =
+        [
+            P.Disc(0.32f, 0.36f, 0.2f), P.Disc(0.68f, 0.36f, 0.2f), P.Poly(1, new(0.13f, 0.43f), new(0.87f, 0.43f), new(0.5f, 0.88f)),
+            P.Line(0.52f, 0.2f, 0.42f, 0.42f, 0.06f, Dark), P.Line(0.42f, 0.42f, 0.58f, 0.56f, 0.06f, Dark), P.Line(0.58f, 0.56f, 0.48f, 0.8f, 0.06f, Dark),
+        ],
+        ["cloud"] =
+        [
+            P.Disc(0.34f, 0.56f, 0.18f), P.Disc(0.52f, 0.44f, 0.22f), P.Disc(0.7f, 0.58f, 0.16f), P.Box(0.2f, 0.58f, 0.8f, 0.74f),
+            P.Disc(0.2f, 0.66f, 0.08f), P.Disc(0.8f, 0.66f, 0.08f),
+        ],
         ["hand"] = [P.Line(0.42f, 0.18f, 0.42f, 0.62f, 0.14f), .. RoundedBox(0.34f, 0.48f, 0.8f, 0.9f, 0.12f, 1), P.Line(0.6f, 0.45f, 0.6f, 0.6f, 0.12f)],
     }.ToFrozenDictionary();
 

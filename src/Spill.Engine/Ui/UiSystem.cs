@@ -9,6 +9,8 @@ public sealed class UiSystem
     private readonly Runtime runtime;
     private readonly List<Widget> drawList = [];
     private readonly List<Widget> overlayList = [];
+    private readonly List<int> drawKeys = [];
+    private readonly List<int> overlayKeys = [];
     private Button? pressed;
     private bool dirty = true;
 
@@ -68,23 +70,55 @@ public sealed class UiSystem
         // Rebuilt every call while cheap enough; the dirty flag lets the host skip when nothing changed.
         drawList.Clear();
         overlayList.Clear();
-        foreach (var root in runtime.World.Roots)
-            if (root != OverlayRoot) Collect(root, drawList);
-        Collect(OverlayRoot, overlayList);
+        drawKeys.Clear();
+        overlayKeys.Clear();
+        var roots = runtime.World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] != OverlayRoot) Collect(roots[i], drawList, drawKeys, null);
+        Collect(OverlayRoot, overlayList, overlayKeys, null);
+        SortByLayer(drawList, drawKeys);
+        SortByLayer(overlayList, overlayKeys);
         dirty = false;
+    }
+
+    // Stable insertion sort: within a layer, hierarchy order stands; lists are short and nearly always sorted.
+    private static void SortByLayer(List<Widget> widgets, List<int> keys)
+    {
+        for (int i = 1; i < keys.Count; i++)
+        {
+            int key = keys[i];
+            if (key >= keys[i - 1]) continue;
+            var w = widgets[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                widgets[j + 1] = widgets[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            widgets[j + 1] = w;
+        }
     }
 
     /// <summary>True when widgets were enabled or disabled since the draw lists were last read.</summary>
     public bool IsDirty => dirty;
 
-    private static void Collect(GameObject go, List<Widget> into)
+    private static void Collect(GameObject go, List<Widget> into, List<int> keys, int? layer)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget { Enabled: true } w) into.Add(w);
+        {
+            if (comps[i] is not Widget w) continue;
+            // The first widget met on the way down is a top-level one: its layer holds for its whole subtree.
+            layer ??= w.Layer;
+            if (!w.Enabled) continue;
+            into.Add(w);
+            keys.Add(layer.Value);
+        }
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into, keys, layer);
     }
 
     /// <summary>The pointer in canvas units.</summary>

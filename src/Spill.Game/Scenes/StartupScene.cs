@@ -38,6 +38,8 @@ public static class StartupScene
         {
             i.Stretch = true;
             i.Sprite = Sprite.Gradient(Color.FromHex("#8EC5FC"), Color.FromHex("#E0C3FC"));
+            // The page outlives the start-up scene: it must stay above the puzzle's HUD while it shows.
+            i.Layer = 100;
         });
         var s = screen.Transform;
         var white = Color.White;

@@ -62,6 +62,21 @@ public class WidgetLayoutTests
     }
 
     [Fact]
+    public void AHigherLayerDrawsAboveLaterWidgetsAndTakesThePointerFirst()
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        var holder = rt.Create("loading-page");
+        var screen = rt.Create("loading-screen", holder.Transform).AddComponent<Image>(i => { i.Stretch = true; i.Layer = 10; });
+        rt.Create("loading-bar", screen.Transform).AddComponent<Image>();
+        var hud = rt.Create("hud").AddComponent<Image>(i => i.Stretch = true);
+        rt.Create("hud-label", hud.Transform).AddComponent<Label>();
+
+        Assert.Equal(["hud", "hud-label", "loading-screen", "loading-bar"], rt.Ui.DrawList.Select(w => w.GameObject.Name));
+        Assert.Same(screen, rt.Ui.HitTest(new System.Numerics.Vector2(100, 100)));
+    }
+
+    [Fact]
     public void LabelsCountTextChangesAndImagesClampTheirFill()
     {
         using var game = new TestGame();
