@@ -38,4 +38,23 @@ public class FontLocatorTests
         Assert.Null(FontLocator.Find([a.Path])!.BoldPath);
         Assert.Null(FontLocator.Find([empty.Path]));
     }
+
+    [Fact]
+    public void The_fallback_face_is_the_best_Chinese_one_of_any_font_file_kind_and_never_the_main_face()
+    {
+        using var a = new TempDirectory();
+        Touch(a.Path, "truetype", "dejavu", "DejaVuSans.ttf");
+        Touch(a.Path, "truetype", "wqy", "wqy-microhei.ttc");
+        Assert.Equal(("WenQuanYi Micro Hei", (string?)null), Named(FontLocator.FindFallback([a.Path])));
+
+        Touch(a.Path, "opentype", "noto", "NotoSansCJK-Regular.ttc");
+        Touch(a.Path, "opentype", "noto", "NotoSansCJK-Bold.ttc");
+        var (main, fallback) = FontLocator.FindBoth([a.Path]);
+
+        Assert.Equal("DejaVu Sans", main?.Name);
+        Assert.Equal(("Noto Sans CJK", "NotoSansCJK-Bold.ttc"), Named(fallback));
+        Assert.Null(FontLocator.FindFallback(["/no/such/folder"]));
+    }
+
+    private static (string?, string?) Named(FontChoice? choice) => (choice?.Name, choice?.BoldPath is { } b ? Path.GetFileName(b) : null);
 }

@@ -158,8 +158,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         if (color.A <= 0.002f || label.Text.Length == 0) return;
         float size = MathF.Round(label.FontSize * scale * 2) / 2;
         if (size < 1) return;
-        bool fakeBold = label.Bold && !fonts.HasBold;
-        var font = label.Bold && fonts.HasBold ? fonts.Bold : fonts.Regular;
+        bool boldFace = label.Bold && fonts.HasBold;
+        var font = boldFace ? fonts.Bold : fonts.Regular;
         int wrap = (int)rect.Width;
         if (!texts.TryGetValue(label, out var text))
         {
@@ -167,12 +167,22 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             texts[label] = text;
         }
         text.LastSeenFrame = frame;
-        if (!text.IsCurrent(label.Version, size, wrap, label.Bold))
-            text.Rebuild(label.Text, label.Version, font, size, wrap, label.Bold);
+        var fallback = fonts.Fallback;
+        if (!text.IsCurrent(label.Version, size, wrap, label.Bold, fallback?.Generation ?? 0))
+        {
+            // New text may bring glyphs the atlas lacks; it is made again here, once, and not while the text stays.
+            fallback?.Include(label.Text, fonts.Glyphs);
+            var faces = fallback is { HasGlyphs: true }
+                ? new LabelFaces(font, fallback.Font, fonts.Glyphs, fallback.Glyphs, fallback.Generation)
+                : new LabelFaces(font, font, fonts.Glyphs, null, fallback?.Generation ?? 0);
+            text.Rebuild(label.Text, label.Version, faces, size, wrap, label.Bold);
+        }
 
         float lineHeight = size * 1.18f;
         float y = rect.Y + (rect.Height - lineHeight * text.LineCount) / 2 + (lineHeight - size) / 2;
         var rl = color.ToRaylib();
+        float shift = MathF.Round(fonts.FallbackShift * size);
+        float stroke = MathF.Max(1, size * 0.04f);
         for (int i = 0; i < text.LineCount; i++)
         {
             float w = text.LineWidth(i);
@@ -182,9 +192,15 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 TextAlignment.Right => rect.Right - w,
                 _ => rect.X + (rect.Width - w) / 2,
             };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            Raylib.DrawTextEx(font, text.Line(i), at, size, 0, rl);
-            if (fakeBold) Raylib.DrawTextEx(font, text.Line(i), at + new Vector2(MathF.Max(1, size * 0.04f), 0), size, 0, rl);
+            for (int r = 0; r < text.RunCount(i); r++)
+            {
+                var run = text.Run(i, r, out bool fromFallback, out float along);
+                var runFont = fromFallback ? fallback!.Font : font;
+                var at = new Vector2(MathF.Round(x + along), MathF.Round(y + (fromFallback ? shift : 0)));
+                Raylib.DrawTextEx(runFont, run, at, size, 0, rl);
+                // The fallback has no bold face, nor has the main one on some machines: a doubled stroke stands in.
+                if (label.Bold && (fromFallback || !boldFace)) Raylib.DrawTextEx(runFont, run, at + new Vector2(stroke, 0), size, 0, rl);
+            }
             y += lineHeight;
         }
     }

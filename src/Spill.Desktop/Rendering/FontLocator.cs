@@ -4,7 +4,7 @@ namespace Spill.Desktop.Rendering;
 internal static class FontLocator
 {
     /// <summary>Faces we like, best first: (file name of the regular face, of the bold face, the name to report).</summary>
-    private static readonly (string Regular, string Bold, string Name)[] Faces =
+    private static readonly (string Regular, string? Bold, string Name)[] Faces =
     [
         ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVu Sans"),
         ("LiberationSans-Regular.ttf", "LiberationSans-Bold.ttf", "Liberation Sans"),
@@ -16,6 +16,30 @@ internal static class FontLocator
         ("segoeui.ttf", "segoeuib.ttf", "Segoe UI"),
         ("arial.ttf", "arialbd.ttf", "Arial"),
         ("Arial.ttf", "Arial Bold.ttf", "Arial"),
+    ];
+
+    /// <summary>
+    /// Faces with Chinese (and mostly Japanese and Korean) glyphs, best first: the main face is chosen for its Latin
+    /// letters and has none of these, so labels borrow the glyphs it lacks from one of them.
+    /// </summary>
+    private static readonly (string Regular, string? Bold, string Name)[] FallbackFaces =
+    [
+        ("NotoSansCJK-Regular.ttc", "NotoSansCJK-Bold.ttc", "Noto Sans CJK"),
+        ("NotoSansCJKsc-Regular.otf", "NotoSansCJKsc-Bold.otf", "Noto Sans CJK SC"),
+        ("NotoSansSC-Regular.otf", "NotoSansSC-Bold.otf", "Noto Sans SC"),
+        ("NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf", "Noto Sans SC"),
+        ("SourceHanSans-Regular.ttc", "SourceHanSans-Bold.ttc", "Source Han Sans"),
+        ("SourceHanSansSC-Regular.otf", "SourceHanSansSC-Bold.otf", "Source Han Sans SC"),
+        ("SourceHanSansCN-Regular.otf", "SourceHanSansCN-Bold.otf", "Source Han Sans CN"),
+        ("wqy-microhei.ttc", null, "WenQuanYi Micro Hei"),
+        ("wqy-zenhei.ttc", null, "WenQuanYi Zen Hei"),
+        ("DroidSansFallbackFull.ttf", null, "Droid Sans Fallback"),
+        ("DroidSansFallback.ttf", null, "Droid Sans Fallback"),
+        ("msyh.ttc", "msyhbd.ttc", "Microsoft YaHei"),
+        ("simhei.ttf", null, "SimHei"),
+        ("PingFang.ttc", null, "PingFang"),
+        ("Hiragino Sans GB.ttc", null, "Hiragino Sans GB"),
+        ("STHeiti Light.ttc", "STHeiti Medium.ttc", "STHeiti"),
     ];
 
     /// <summary>The folders fonts are usually installed in on Linux, Windows and macOS.</summary>
@@ -39,25 +63,50 @@ internal static class FontLocator
     }
 
     /// <summary>The best face found under <paramref name="folders"/> (searched with their subfolders), or null.</summary>
-    public static FontChoice? Find(IEnumerable<string> folders)
+    public static FontChoice? Find(IEnumerable<string> folders) => Best(Faces, FontFiles(folders));
+
+    /// <summary>The best face for glyphs the main face lacks under <paramref name="folders"/>, or null.</summary>
+    public static FontChoice? FindFallback(IEnumerable<string> folders) => Best(FallbackFaces, FontFiles(folders));
+
+    /// <summary>Both searches over one walk of the folders.</summary>
+    public static (FontChoice? Main, FontChoice? Fallback) FindBoth(IEnumerable<string> folders)
+    {
+        var files = FontFiles(folders);
+        return (Best(Faces, files), Best(FallbackFaces, files));
+    }
+
+    private static FontChoice? Best((string Regular, string? Bold, string Name)[] faces, Dictionary<string, string> found)
+    {
+        foreach (var (regular, bold, name) in faces)
+        {
+            if (found.TryGetValue(regular, out var path))
+                return new FontChoice(name, path, bold is null ? null : found.GetValueOrDefault(bold));
+        }
+        return null;
+    }
+
+    /// <summary>Font files by file name; the first folder to hold a name wins.</summary>
+    private static Dictionary<string, string> FontFiles(IEnumerable<string> folders)
     {
         var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 4 };
         foreach (var folder in folders)
         {
             if (!Directory.Exists(folder)) continue;
             try
             {
-                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 4 }))
+                foreach (var file in Directory.EnumerateFiles(folder, "*", options))
+                {
+                    if (!IsFontFile(file)) continue;
                     found.TryAdd(Path.GetFileName(file), file);
+                }
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-        foreach (var (regular, bold, name) in Faces)
-        {
-            if (found.TryGetValue(regular, out var path))
-                return new FontChoice(name, path, found.GetValueOrDefault(bold));
-        }
-        return null;
+        return found;
     }
+
+    private static bool IsFontFile(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 }

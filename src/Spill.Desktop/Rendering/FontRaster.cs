@@ -30,9 +30,7 @@ internal sealed unsafe class FontRaster
     /// <summary>Rasterises the face at <paramref name="path"/> at <paramref name="size"/> pixels, or null when it cannot be read.</summary>
     public static FontRaster? Rasterise(string path, int size, int[] codepoints)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (codepoints.Length == 0 || FontFile.ReadFace(path) is not { } data) return null;
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)

@@ -11,8 +11,11 @@ internal sealed class FontSet : IDisposable
 
     private readonly bool owned;
 
-    private FontSet(Font regular, Font bold, bool hasBold, bool owned, string name, int atlasSize)
+    private FontSet(Font regular, Font bold, bool hasBold, bool owned, string name, int atlasSize, CodepointSet glyphs, FallbackFont? fallback, float? baseline)
     {
+        FallbackShift = baseline is { } mine && fallback?.Baseline is { } theirs ? mine - theirs : 0;
+        Glyphs = glyphs;
+        Fallback = fallback;
         Regular = regular;
         Bold = bold;
         HasBold = hasBold;
@@ -28,6 +31,15 @@ internal sealed class FontSet : IDisposable
     public bool HasBold { get; }
 
     public string Name { get; }
+
+    /// <summary>The codepoints the main face has in its atlas; the rest are asked of the fallback.</summary>
+    public CodepointSet Glyphs { get; }
+
+    /// <summary>How far down fallback glyphs are drawn, as a share of the text size, so that both faces share a baseline.</summary>
+    public float FallbackShift { get; }
+
+    /// <summary>The face for glyphs the main one lacks, or null when this machine has none.</summary>
+    public FallbackFont? Fallback { get; }
 
     /// <summary>The pixel size glyphs were rasterised at.</summary>
     public int AtlasSize { get; }
@@ -49,33 +61,53 @@ internal sealed class FontSet : IDisposable
     public bool IsBuiltIn => !owned;
 
     /// <summary>The faces found and rasterised, waiting for the window to upload them.</summary>
-    public sealed record Prepared(FontChoice? Choice, FontRaster? Regular, FontRaster? Bold);
+    public sealed record Prepared(int AtlasSize, FontChoice? Choice, FontRaster? Regular, FontRaster? Bold, int[] Codepoints, float? Baseline, FontChoice? FallbackChoice, FontFile? FallbackMap);
 
-    /// <summary>Finds and rasterises the best system font; needs no window, so it may run on another thread.</summary>
+    /// <summary>Finds and rasterises the best system font and finds a fallback face; needs no window, so it may run on another thread.</summary>
     public static Prepared Prepare(int atlasSize, IEnumerable<string>? folders = null)
     {
-        var choice = FontLocator.Find(folders ?? FontLocator.SystemFolders());
-        if (choice is null) return new Prepared(null, null, null);
+        var (choice, fallback) = FontLocator.FindBoth(folders ?? FontLocator.SystemFolders());
+        // The fallback is only read for its character map here; its glyphs are rasterised when a label needs them.
+        var fallbackMap = fallback is null ? null : FontFile.Open(fallback.RegularPath);
+        if (fallbackMap is null) fallback = null;
+        if (choice is null) return new Prepared(atlasSize, null, null, null, [], null, fallback, fallbackMap);
         var codepoints = Codepoints();
+        // Only glyphs the face really has go into its atlas, so that the others are known to be missing and come from the fallback.
+        var map = FontFile.Open(choice.RegularPath);
+        if (map is not null) codepoints = Array.FindAll(codepoints, map.Covers);
         var regular = FontRaster.Rasterise(choice.RegularPath, atlasSize, codepoints);
         var bold = regular is not null && choice.BoldPath is not null ? FontRaster.Rasterise(choice.BoldPath, atlasSize, codepoints) : null;
-        return new Prepared(choice, regular, bold);
+        return new Prepared(atlasSize, choice, regular, bold, codepoints, map?.Baseline, fallback, fallbackMap);
     }
 
     /// <summary>Uploads prepared faces (main thread, window open), writing the one log line that says which font is used.</summary>
     public static FontSet Upload(Prepared prepared, bool quiet = false)
     {
+        var fallback = prepared is { FallbackChoice: { } f, FallbackMap: { } map } ? new FallbackFont(f, map, prepared.AtlasSize) : null;
         if (prepared is { Choice: { } choice, Regular: { } regular })
         {
             var r = regular.Upload();
             var b = prepared.Bold?.Upload();
-            if (!quiet) Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
-            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size);
+            if (!quiet)
+            {
+                Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
+                LogFallback(fallback);
+            }
+            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size, new CodepointSet(prepared.Codepoints), fallback, prepared.Baseline);
         }
-        if (!quiet) Log.Write("Font: no TrueType font found in the system font folders; using raylib's built-in font");
+        if (!quiet)
+        {
+            Log.Write("Font: no TrueType font found in the system font folders; using raylib's built-in font");
+            LogFallback(fallback);
+        }
         var builtIn = Raylib.GetFontDefault();
-        return new FontSet(builtIn, builtIn, hasBold: false, owned: false, "built-in", builtIn.BaseSize);
+        return new FontSet(builtIn, builtIn, hasBold: false, owned: false, "built-in", builtIn.BaseSize, new CodepointSet(Enumerable.Range(32, 95)), fallback, null);
     }
+
+    private static void LogFallback(FallbackFont? fallback) =>
+        Log.Write(fallback is null
+            ? "Fallback font: none found in the system font folders; glyphs the main font lacks (Chinese, for one) are drawn as ?"
+            : $"Fallback font: {fallback.Choice.Name} ({fallback.Choice.RegularPath})");
 
     private static int[] Codepoints()
     {
@@ -89,6 +121,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        Fallback?.Dispose();
         if (!owned) return;
         Raylib.UnloadFont(Regular);
         if (HasBold) Raylib.UnloadFont(Bold);
