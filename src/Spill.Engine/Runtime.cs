@@ -242,12 +242,7 @@ public sealed class Runtime
     }
 
     /// <summary>The first active object tagged <paramref name="tag"/>, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        World.FindAllWithTag(tag, list);
-        return list.Count > 0 ? list[0] : null;
-    }
+    public GameObject? FindWithTag(string tag) => World.FindFirstWithTag(tag);
 
     /// <summary>Every active object tagged <paramref name="tag"/>, in hierarchy order.</summary>
     public List<GameObject> FindAllWithTag(string tag)

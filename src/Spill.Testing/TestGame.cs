@@ -117,6 +117,22 @@ public sealed class TestGame : IDisposable
         Release(p);
     }
 
+    /// <summary>Presses the pointer over a world point (through the main camera) and runs one frame.</summary>
+    public void PressWorld(Vector3 world) => Press(ScreenOf(world));
+
+    /// <summary>Moves the held pointer over a world point and runs one frame.</summary>
+    public void DragToWorld(Vector3 world) => DragTo(ScreenOf(world));
+
+    /// <summary>Releases the pointer over a world point and runs one frame.</summary>
+    public void ReleaseWorld(Vector3 world) => Release(ScreenOf(world));
+
+    /// <summary>Presses and releases at a screen pixel, one frame each.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+    }
+
     /// <summary>Presses at a world point, drags to another and releases there.</summary>
     public void DragWorld(Vector3 from, Vector3 to, int frames = 10)
     {

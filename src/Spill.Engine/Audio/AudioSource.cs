@@ -44,10 +44,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays the current clip from the start.</summary>
+    /// <summary>Plays the current clip from the start; a source that is disabled or on a hidden object stays silent.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || !IsActiveAndEnabled) return;
         playStartedAt = Runtime.Time.TimeSinceStart;
         Runtime.Audio.Backend.Play(this, Clip, oneShot: false);
     }
@@ -60,10 +60,10 @@ public sealed class AudioSource : Component
         Runtime.Audio.Backend.Stop(this);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on top of whatever plays.</summary>
+    /// <summary>Plays <paramref name="clip"/> once on top of whatever plays; a source that is disabled or on a hidden object stays silent.</summary>
     public void PlayOneShot(AudioClip? clip)
     {
-        if (clip is null) return;
+        if (clip is null || !IsActiveAndEnabled) return;
         oneShotsEndAt = Math.Max(oneShotsEndAt, Runtime.Time.TimeSinceStart + clip.Length);
         Runtime.Audio.Backend.Play(this, clip, oneShot: true);
     }
@@ -75,5 +75,16 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
+    protected internal override void OnDisable() => Stop();
+
+    /// <inheritdoc />
     protected internal override void OnDestroy() => Runtime.Audio.Backend.Stop(this);
+
+    /// <inheritdoc />
+    protected internal override void OnCloned(CloneMap map)
+    {
+        // A clone is a new channel: it starts silent even when the original was playing.
+        playStartedAt = double.NaN;
+        oneShotsEndAt = double.NegativeInfinity;
+    }
 }

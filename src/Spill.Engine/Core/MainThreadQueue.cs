@@ -16,8 +16,8 @@ public sealed class MainThreadQueue
     /// <summary>Runs <paramref name="action"/> on the main thread in the next frame.</summary>
     public void Post(Action action) => incoming.Enqueue((action, 0));
 
-    /// <summary>Runs <paramref name="action"/> on the main thread once <paramref name="delaySeconds"/> of game time have passed.</summary>
-    public void PostDelayed(Action action, double delaySeconds) => incoming.Enqueue((action, Math.Max(0, delaySeconds)));
+    /// <summary>Runs <paramref name="action"/> on the main thread once <paramref name="delaySeconds"/> of game time have passed, counted from the frame that picks it up.</summary>
+    public void PostDelayed(Action action, double delaySeconds) => incoming.Enqueue((action, double.IsNaN(delaySeconds) || delaySeconds < 0 ? 0 : delaySeconds));
 
     /// <summary>The number of actions waiting.</summary>
     public int Pending => incoming.Count + delayed.Count;
@@ -30,7 +30,7 @@ public sealed class MainThreadQueue
         due.Clear();
         for (int i = 0; i < delayed.Count; i++)
         {
-            if (delayed[i].at <= now + 1e-9)
+            if (delayed[i].at <= now + Timing.GameTime.Tolerance)
             {
                 due.Add(delayed[i].action);
                 delayed.RemoveAt(i--);

@@ -37,13 +37,14 @@ public sealed class World
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Components created by these Awakes are handled at once, in creation order.
-        for (int i = 0; i < deferredAwake.Count; i++)
-        {
-            var c = deferredAwake[i];
-            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
-        }
+        if (deferredAwake.Count == 0) return;
+        // Take the list first: an Awake that instantiates a template opens and closes a build of its own, and
+        // must not wake the rest of this batch ahead of their turn. Components created by these Awakes
+        // (outside any build) are handled at once.
+        var batch = deferredAwake.ToArray();
         deferredAwake.Clear();
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -223,6 +224,22 @@ public sealed class World
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
         foreach (var r in roots) FindTag(r, tag, results);
+    }
+
+    internal GameObject? FindFirstWithTag(string tag)
+    {
+        foreach (var r in roots)
+            if (FirstTag(r, tag) is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? FirstTag(GameObject go, string tag)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        if (go.Tag == tag) return go;
+        foreach (var c in go.Transform.Children)
+            if (FirstTag(c.GameObject, tag) is { } found) return found;
+        return null;
     }
 
     private static void FindTag(GameObject go, string tag, List<GameObject> results)

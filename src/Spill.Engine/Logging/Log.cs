@@ -19,7 +19,9 @@ public static class Log
         foreach (var sink in current)
         {
             try { sink.Write(line); }
-            catch (IOException) { /* a broken sink must never stop the game */ }
+#pragma warning disable CA1031 // a broken sink (full disk, closed console) must never stop the game
+            catch (Exception) { }
+#pragma warning restore CA1031
         }
     }
 

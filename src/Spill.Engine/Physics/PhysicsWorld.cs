@@ -54,9 +54,11 @@ public sealed class PhysicsWorld
     internal static bool Intersect(BoxCollider c, Ray ray, out float distance)
     {
         distance = 0;
-        var toLocal = c.Transform.WorldToLocalMatrix;
-        var o = Vector3.Transform(ray.Origin, toLocal) - c.Center;
-        var d = Vector3.TransformNormal(ray.Direction, toLocal);
+        var o = ray.Origin;
+        var d = ray.Direction;
+        // A box squashed flat on some axis (scale 0) has no inside and no surface to hit.
+        if (!IntoLocal(c.Transform, ref o, ref d)) return false;
+        o -= c.Center;
         var half = c.Size * 0.5f;
         if (MathF.Abs(o.X) <= half.X && MathF.Abs(o.Y) <= half.Y && MathF.Abs(o.Z) <= half.Z) return false;
 
@@ -67,6 +69,19 @@ public sealed class PhysicsWorld
         // t is in units of the local direction; the world distance is the same t, since the local
         // direction is the world unit direction carried through the same affine map.
         distance = tMin;
+        return true;
+    }
+
+    /// <summary>Carries a world point and direction into <paramref name="t"/>'s local space, one level at a time from the root.</summary>
+    /// <remarks>Undoing each level's scale, rotation and position costs far less than building and inverting its matrix.</remarks>
+    private static bool IntoLocal(Transform t, ref Vector3 point, ref Vector3 direction)
+    {
+        if (t.Parent is { } parent && !IntoLocal(parent, ref point, ref direction)) return false;
+        var scale = t.LocalScale;
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return false;
+        var undo = Quaternion.Conjugate(t.LocalRotation);
+        point = Vector3.Transform(point - t.LocalPosition, undo) / scale;
+        direction = Vector3.Transform(direction, undo) / scale;
         return true;
     }
 

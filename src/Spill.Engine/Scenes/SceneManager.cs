@@ -102,11 +102,22 @@ public sealed class SceneManager
             background.Remove(finished);
             target = finished.Index;
         }
-        if (target is int index) LoadNow(index);
-        if (finished is not null)
+        if (target is not int index) return;
+        LoadNow(index);
+        if (finished is not null) Complete(finished);
+        // A background load of the scene that has just been built joins it, rather than building it a second
+        // time later (the start-up scene asks for the puzzle scene both at once and in the background).
+        for (int i = background.Count - 1; i >= 0; i--)
         {
-            finished.Progress = 1;
-            finished.IsDone = true;
+            if (background[i].Index != index) continue;
+            Complete(background[i]);
+            background.RemoveAt(i);
         }
+    }
+
+    private static void Complete(SceneLoad load)
+    {
+        load.Progress = 1;
+        load.IsDone = true;
     }
 }

@@ -20,12 +20,16 @@ public sealed class DeferredCalls
     internal void Schedule(Component owner, Action call, float delay)
     {
         if (owner.IsDestroyed) return;
+        if (float.IsNaN(delay) || delay < 0) delay = 0;
         owner.LcInvokeCount++;
-        pending.Add(new Entry(owner, call, runtime.Time.TimeSinceStart + Math.Max(0, delay)));
+        pending.Add(new Entry(owner, call, runtime.Time.TimeSinceStart + delay));
     }
 
     internal void Cancel(Component owner, Action? call)
     {
+        // Calls already taken out as due this frame can still be cancelled by one that runs before them.
+        foreach (var e in due)
+            if (e.Owner == owner && (call is null || e.Call == call)) e.Cancelled = true;
         if (owner.LcInvokeCount == 0) return;
         foreach (var e in pending)
             if (e.Owner == owner && (call is null || e.Call == call)) e.Cancelled = true;
@@ -38,10 +42,19 @@ public sealed class DeferredCalls
         return false;
     }
 
-    /// <summary>Runs the calls that are due (step 5 of the frame), in the order they were scheduled.</summary>
+    // Calls that fall due in the same frame run in the order of their due times (then of scheduling), as they
+    // would have with shorter frames.
+    private void AddByTime(Entry e)
+    {
+        int i = due.Count;
+        while (i > 0 && due[i - 1].At > e.At) i--;
+        due.Insert(i, e);
+    }
+
+    /// <summary>Runs the calls that are due (step 5 of the frame), in the order they fell due.</summary>
     internal void Tick()
     {
-        double now = runtime.Time.TimeSinceStart + 1e-9;
+        double now = runtime.Time.TimeSinceStart + GameTime.Tolerance;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
         {
@@ -50,12 +63,13 @@ public sealed class DeferredCalls
             {
                 pending.RemoveAt(i--);
                 e.Owner.LcInvokeCount--;
-                if (!e.Cancelled && !e.Owner.IsDestroyed) due.Add(e);
+                if (!e.Cancelled && !e.Owner.IsDestroyed) AddByTime(e);
             }
         }
-        foreach (var e in due)
+        for (int i = 0; i < due.Count; i++)
         {
-            if (e.Owner.IsDestroyed) continue;
+            var e = due[i];
+            if (e.Cancelled || e.Owner.IsDestroyed) continue;
             try { e.Call(); }
             catch (Exception ex) { World.Report(e.Owner, "deferred call", ex); }
         }

@@ -3,6 +3,12 @@ namespace Spill.Engine.Timing;
 /// <summary>The time of the current frame.</summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// How far short of a due time still counts as due, in seconds. Frame times are floats summed into a double, so
+    /// ten frames of 0.1 s fall a hair short of a 1 s wait, which would otherwise run one frame late.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
     internal GameTime(IClock clock) => Clock = clock;
 
     /// <summary>Seconds since the previous frame.</summary>

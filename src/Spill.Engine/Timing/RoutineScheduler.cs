@@ -8,6 +8,7 @@ public sealed class RoutineScheduler
     private readonly Runtime runtime;
     private readonly List<Routine> running = [];
     private readonly List<Routine> due = [];
+    private bool ticking;
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
@@ -41,10 +42,13 @@ public sealed class RoutineScheduler
         {
             if (r.IsDone || r.Owner.IsDestroyed) { r.IsDone = true; continue; }
             if (r.WaitingFor is { } other) { if (other.IsDone) { r.WaitingFor = null; due.Add(r); } continue; }
-            if (frame >= r.WakeFrame && now + 1e-9 >= r.WakeAt) due.Add(r);
+            if (frame >= r.WakeFrame && now + GameTime.Tolerance >= r.WakeAt) due.Add(r);
         }
-        foreach (var r in due)
-            if (!r.IsDone) Advance(r);
+        // Index loop: a routine that ends here adds the routines waiting for it, which go on in this same frame.
+        ticking = true;
+        for (int i = 0; i < due.Count; i++)
+            if (!due[i].IsDone) Advance(due[i]);
+        ticking = false;
         due.Clear();
         for (int i = running.Count - 1; i >= 0; i--)
         {
@@ -56,32 +60,54 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
+        while (Step(r)) { }
+        if (r.IsDone && ticking) WakeWaitersOf(r);
+    }
+
+    private void WakeWaitersOf(Routine finished)
+    {
+        foreach (var w in running)
+        {
+            if (w.WaitingFor != finished || w.IsDone) continue;
+            w.WaitingFor = null;
+            due.Add(w);
+        }
+    }
+
+    /// <summary>Runs the routine to its next wait; true when it should go straight on (it waits for a routine that is already done).</summary>
+    private bool Step(Routine r)
+    {
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
             World.Report(r.Owner, "routine", e);
             r.IsDone = true;
-            return;
+            return false;
         }
-        if (!more || r.IsDone) { r.IsDone = true; return; }
-        long frame = runtime.Time.FrameCount;
+        if (!more || r.IsDone) { r.IsDone = true; return false; }
+        // Between frames the frame count already names the coming frame, which is then the "next" one.
+        long next = runtime.InFrame ? runtime.Time.FrameCount + 1 : runtime.Time.FrameCount;
         switch (r.Body.Current)
         {
             case Wait w:
                 r.WakeAt = runtime.Time.TimeSinceStart + w.Seconds;
-                r.WakeFrame = frame + 1;
+                r.WakeFrame = next;
                 break;
             case Routine other:
+                if (other.IsDone) return true;
                 r.WaitingFor = other;
                 break;
             case IEnumerator nested:
-                r.WaitingFor = Start(r.Owner, nested);
+                var child = Start(r.Owner, nested);
+                if (child.IsDone) return true;
+                r.WaitingFor = child;
                 break;
             default:
                 r.WakeAt = 0;
-                r.WakeFrame = frame + 1;
+                r.WakeFrame = next;
                 break;
         }
+        return false;
     }
 }

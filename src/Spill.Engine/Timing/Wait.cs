@@ -5,11 +5,11 @@ public sealed class Wait
 {
     private Wait(float seconds) => Seconds = seconds;
 
-    /// <summary>The wait in seconds (negative counts as zero).</summary>
+    /// <summary>The wait in seconds (negative or not a number counts as zero).</summary>
     public float Seconds { get; }
 
     /// <summary>Wait <paramref name="seconds"/> seconds of game time.</summary>
-    public static Wait ForSeconds(float seconds) => new(Math.Max(0, seconds));
+    public static Wait ForSeconds(float seconds) => new(float.IsNaN(seconds) || seconds < 0 ? 0 : seconds);
 
     /// <summary>Wait one frame (the same as yielding null).</summary>
     public static object? Frame => null;

@@ -92,5 +92,9 @@ public abstract class Tween
 
     internal float Evaluate(float linear) => Easing.Evaluate(Ease, linear);
 
+    /// <summary>The name of the object the tween belongs to, for log lines.</summary>
+    internal string OwnerName =>
+        ownerObject?.Name ?? (ownerComponent is { } c ? (c.IsDestroyed ? "(destroyed)" : c.GameObject.Name) : "(no object)");
+
     internal bool IsOwnedBy(object target) => ReferenceEquals(ownerObject, target) || ReferenceEquals(ownerComponent, target);
 }

@@ -30,8 +30,10 @@ public static class TweenExtensions
     /// </summary>
     public static ValueTween<float> TweenRotationZ(this Transform t, float endDegrees, float duration)
     {
-        float angle = CurrentZ(t);
-        return t.GameObject.Runtime.Tweens.Add(new ValueTween<float>(t.GameObject.Runtime.Tweens, () => angle,
+        // The angle is read when the tween starts (not when it is made) and then tracked here, because a
+        // quaternion forgets how many turns it has made.
+        float angle = 0;
+        return t.GameObject.Runtime.Tweens.Add(new ValueTween<float>(t.GameObject.Runtime.Tweens, () => angle = CurrentZ(t),
             a => { angle = a; t.LocalRotation = Rotations.AboutZ(a); }, endDegrees, duration, static (a, b, k) => a + (b - a) * k, t.GameObject, null));
     }
 

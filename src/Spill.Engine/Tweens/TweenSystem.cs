@@ -55,7 +55,7 @@ public sealed class TweenSystem
             catch (Exception e)
             {
                 t.IsDone = true;
-                Logging.Log.Write($"Exception in a tween: {e.GetType().Name}: {e.Message}");
+                Logging.Log.Write($"Exception in tween on \"{t.OwnerName}\": {e.GetType().Name}: {e.Message}");
             }
         }
         active.RemoveAll(static t => t.IsDone);
@@ -107,6 +107,6 @@ public sealed class TweenSystem
     {
         if (t.Completed is null || t.TargetGone) return;
         try { t.Completed(); }
-        catch (Exception e) { Logging.Log.Write($"Exception in a tween's completion: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { Logging.Log.Write($"Exception in tween completion on \"{t.OwnerName}\": {e.GetType().Name}: {e.Message}"); }
     }
 }

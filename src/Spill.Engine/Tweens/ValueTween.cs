@@ -20,12 +20,29 @@ public sealed class ValueTween<T> : Tween where T : struct
         this.lerp = lerp;
     }
 
-    /// <summary>Animates from <paramref name="value"/> to the value the target has now (the end given becomes the start).</summary>
+    /// <summary>Animates from <paramref name="value"/> to the value the target has when the tween starts; the end given when making the tween is not used.</summary>
     public ValueTween<T> From(T value)
     {
         from = value;
         return this;
     }
+
+    // The settings again, typed, so that a chain such as SetEase(…).From(…) keeps the value tween's own members.
+
+    /// <summary>Sets the easing.</summary>
+    public new ValueTween<T> SetEase(Ease ease) { base.SetEase(ease); return this; }
+
+    /// <summary>Plays <paramref name="loops"/> rounds (−1: for ever).</summary>
+    public new ValueTween<T> SetLoops(int loops, LoopType type = LoopType.Restart) { base.SetLoops(loops, type); return this; }
+
+    /// <summary>Runs <paramref name="action"/> when the tween completes (never when killed or when its target is destroyed).</summary>
+    public new ValueTween<T> OnComplete(Action action) { base.OnComplete(action); return this; }
+
+    /// <summary>Stops advancing until <see cref="Play"/>.</summary>
+    public new ValueTween<T> Pause() { base.Pause(); return this; }
+
+    /// <summary>Resumes a paused tween.</summary>
+    public new ValueTween<T> Play() { base.Play(); return this; }
 
     internal override void Begin()
     {

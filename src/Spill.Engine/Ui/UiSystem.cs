@@ -9,6 +9,8 @@ public sealed class UiSystem
     private readonly Runtime runtime;
     private readonly List<Widget> drawList = [];
     private readonly List<Widget> overlayList = [];
+    private readonly List<int> drawKeys = [];
+    private readonly List<int> overlayKeys = [];
     private Button? pressed;
     private bool dirty = true;
 
@@ -23,6 +25,20 @@ public sealed class UiSystem
     /// loads. While any of its children is active it takes every press and release.
     /// </summary>
     public GameObject OverlayRoot { get; }
+
+    /// <summary>Tag of an overlay child that takes only the presses over its own blocking widgets (a banner strip), not every press.</summary>
+    public const string PassThroughTag = "OverlayPassThrough";
+
+    /// <summary>True while an overlay child that takes every press and release is shown (anything not tagged <see cref="PassThroughTag"/>).</summary>
+    public bool OverlayTakesAllInput
+    {
+        get
+        {
+            foreach (var c in OverlayRoot.Transform.Children)
+                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed && c.GameObject.Tag != PassThroughTag) return true;
+            return false;
+        }
+    }
 
     /// <summary>True while something is shown on the overlay layer.</summary>
     public bool OverlayActive
@@ -54,35 +70,67 @@ public sealed class UiSystem
         // Rebuilt every call while cheap enough; the dirty flag lets the host skip when nothing changed.
         drawList.Clear();
         overlayList.Clear();
-        foreach (var root in runtime.World.Roots)
-            if (root != OverlayRoot) Collect(root, drawList);
-        Collect(OverlayRoot, overlayList);
+        drawKeys.Clear();
+        overlayKeys.Clear();
+        var roots = runtime.World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] != OverlayRoot) Collect(roots[i], drawList, drawKeys, null);
+        Collect(OverlayRoot, overlayList, overlayKeys, null);
+        SortByLayer(drawList, drawKeys);
+        SortByLayer(overlayList, overlayKeys);
         dirty = false;
+    }
+
+    // Stable insertion sort: within a layer, hierarchy order stands; lists are short and nearly always sorted.
+    private static void SortByLayer(List<Widget> widgets, List<int> keys)
+    {
+        for (int i = 1; i < keys.Count; i++)
+        {
+            int key = keys[i];
+            if (key >= keys[i - 1]) continue;
+            var w = widgets[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                widgets[j + 1] = widgets[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            widgets[j + 1] = w;
+        }
     }
 
     /// <summary>True when widgets were enabled or disabled since the draw lists were last read.</summary>
     public bool IsDirty => dirty;
 
-    private static void Collect(GameObject go, List<Widget> into)
+    private static void Collect(GameObject go, List<Widget> into, List<int> keys, int? layer)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget { Enabled: true } w) into.Add(w);
+        {
+            if (comps[i] is not Widget w) continue;
+            // The first widget met on the way down is a top-level one: its layer holds for its whole subtree.
+            layer ??= w.Layer;
+            if (!w.Enabled) continue;
+            into.Add(w);
+            keys.Add(layer.Value);
+        }
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into, keys, layer);
     }
 
     /// <summary>The pointer in canvas units.</summary>
     public Vector2 PointerOnCanvas => runtime.Screen.ToCanvas(runtime.Input.PointerPosition);
 
-    /// <summary>The topmost input-blocking widget under a canvas point, or null. The overlay, when shown, takes everything.</summary>
+    /// <summary>The topmost input-blocking widget under a canvas point, or null. The overlay, when shown, takes everything (pass-through children only their own area).</summary>
     public Widget? HitTest(Vector2 canvasPoint)
     {
         var overlay = OverlayDrawList;
         for (int i = overlay.Count - 1; i >= 0; i--)
             if (overlay[i].BlocksInput && overlay[i].CanvasRect.Contains(canvasPoint)) return overlay[i];
-        if (OverlayActive) return null;
+        if (OverlayTakesAllInput) return null;
         var list = DrawList;
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i].BlocksInput && list[i].CanvasRect.Contains(canvasPoint)) return list[i];
@@ -96,12 +144,14 @@ public sealed class UiSystem
         if (!input.RawPointerWentDown && !input.RawPointerWentUp) return;
         var point = PointerOnCanvas;
         var hit = HitTest(point);
-        bool overlay = OverlayActive;
+        bool overlay = OverlayTakesAllInput;
         if (hit is not null || overlay) input.HiddenFromWorld = true;
 
+        var button = ButtonOf(hit);
         if (input.RawPointerWentDown)
         {
-            pressed = hit?.GameObject.GetComponent<Button>() is { Interactable: true } b ? b : null;
+            if (pressed is not null) pressed.IsPressed = false;
+            pressed = button is { Interactable: true } ? button : null;
             if (pressed is not null) pressed.IsPressed = true;
         }
         if (input.RawPointerWentUp)
@@ -110,7 +160,15 @@ public sealed class UiSystem
             pressed = null;
             if (was is null) return;
             was.IsPressed = false;
-            if (hit is not null && hit.GameObject == was.GameObject && !was.IsDestroyed) was.Click();
+            if (button == was && !was.IsDestroyed) was.Click();
         }
+    }
+
+    /// <summary>The button that takes a press on <paramref name="hit"/>: its own, or the nearest one above it, so that an icon or a caption inside a button does not swallow its clicks.</summary>
+    private static Button? ButtonOf(Widget? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { Enabled: true } b) return b;
+        return null;
     }
 }

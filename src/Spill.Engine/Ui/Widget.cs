@@ -27,6 +27,12 @@ public class Widget : Component
     /// <summary>Margin kept from the parent's edges when stretching.</summary>
     public float Inset { get; set; }
 
+    /// <summary>
+    /// The drawing layer of a top-level widget (one with no parent widget) and everything under it: higher layers
+    /// draw above lower ones and take the pointer first; within a layer, hierarchy order holds. Ignored below the top.
+    /// </summary>
+    public int Layer { get; set; }
+
     /// <summary>Whether a press or release inside this widget is kept from the world.</summary>
     public bool BlocksInput { get; set; }
 

@@ -41,9 +41,10 @@ internal static class PuzzleHud
         var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-204, 54), ui.Vibration);
         ui.VibOff = OffMark(rt, vib.Transform);
 
-        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -240), bold: false, anchor: BottomMiddle);
+        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
 
-        var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -72));
+        // The bottom 170 units belong to the advert banner (a 320 x 50 strip across the canvas); keep the button above it.
+        var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -252));
         WidgetFactory.Button(skip, ui.SkipButton);
         WidgetFactory.Centered(rt, "Skip Icon", skip.Transform, Sprite.IconNamed("video"), Card, new Vector2(68), new Vector2(-110, 0));
         WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));

@@ -20,20 +20,21 @@ public static class SceneList
     /// <exception cref="NoPlayableLevelsException">Not one level file can be played; the message says why, file by file.</exception>
     public static bool Register(Runtime runtime, GameSetup setup)
     {
-        _ = setup;
         string directory = Path.Combine(runtime.Content.Root, "Levels");
         var set = LevelLoader.LoadDirectory(directory);
         foreach (var problem in set.Problems) Log.Write($"Level left out: {problem.File}: {problem.Reason}");
         if (set.Levels.Count == 0) throw new NoPlayableLevelsException(directory, set.Problems);
         var content = GameContent.Create(runtime, set.Levels);
-        Register(runtime, content);
+        Register(runtime, content, setup);
         return true;
     }
 
-    /// <summary>Adds the start-up and puzzle scenes built from <paramref name="content"/>.</summary>
-    public static void Register(Runtime runtime, GameContent content)
+    /// <summary>Adds the start-up and puzzle scenes built from <paramref name="content"/>, then the ads test scene.</summary>
+    public static void Register(Runtime runtime, GameContent content, GameSetup? setup = null)
     {
-        runtime.Scenes.Add("Startup", StartupScene.Build);
+        setup ??= new GameSetup();
+        runtime.Scenes.Add("Startup", rt => StartupScene.Build(rt, setup));
         runtime.Scenes.Add("Puzzle", rt => PuzzleScene.Build(rt, content));
+        runtime.Scenes.Add(AdsTestScene.Name, rt => AdsTestScene.Build(rt, setup));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Ui;
+using Spill.Game.Ads;
 using Spill.Game.Flow;
 
 namespace Spill.Game.Scenes;
@@ -9,9 +10,12 @@ namespace Spill.Game.Scenes;
 public static class StartupScene
 {
     /// <summary>Builds the scene.</summary>
-    public static void Build(Runtime rt)
+    public static void Build(Runtime rt) => Build(rt, new GameSetup());
+
+    /// <summary>Builds the scene; <paramref name="setup"/> says where the advert layer keeps its files.</summary>
+    public static void Build(Runtime rt, GameSetup setup)
     {
-        AddAdvertLayer(rt);
+        AddAdvertLayer(rt, setup);
         AddLoadingPage(rt);
     }
 
@@ -19,7 +23,10 @@ public static class StartupScene
     /// The advert layer's place in the start scene: the ads facade and the Audience Network handler components go
     /// here, on objects kept across scene loads, before the loading page asks for the puzzle.
     /// </summary>
-    public static void AddAdvertLayer(Runtime rt) => _ = rt;
+    public static void AddAdvertLayer(Runtime rt) => AddAdvertLayer(rt, new GameSetup());
+
+    /// <summary>The advert layer's objects, with <paramref name="setup"/>'s data folder for the statistics plug-in.</summary>
+    public static void AddAdvertLayer(Runtime rt, GameSetup setup) => AdsFacadeObject.Create(rt, setup);
 
     private static void AddLoadingPage(Runtime rt)
     {
@@ -31,6 +38,8 @@ public static class StartupScene
         {
             i.Stretch = true;
             i.Sprite = Sprite.Gradient(Color.FromHex("#8EC5FC"), Color.FromHex("#E0C3FC"));
+            // The page outlives the start-up scene: it must stay above the puzzle's HUD while it shows.
+            i.Layer = 100;
         });
         var s = screen.Transform;
         var white = Color.White;

@@ -48,6 +48,8 @@ public sealed class LoadingPageTests
         Assert.Single(rt.World.Roots, r => r.Name == "Loading Page");
         Assert.Equal(0, rt.Routines.Count);
         play.Game.RunSeconds(1);
-        Assert.Equal(SceneList.Startup, rt.Scenes.CurrentIndex);
+        // The ads facade of the start scene asks for the puzzle by itself; the page starts nothing more.
+        Assert.Equal(0, rt.Routines.Count);
+        Assert.False(page.loadingscreen!.ActiveSelf);
     }
 }

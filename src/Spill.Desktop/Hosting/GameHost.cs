@@ -1,0 +1,228 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Spill.Desktop.Audio;
+using Spill.Desktop.Demo;
+using Spill.Desktop.Haptics;
+using Spill.Desktop.Platform;
+using Spill.Desktop.Rendering;
+using Spill.Engine;
+using Spill.Engine.Input;
+using Spill.Engine.Logging;
+using Spill.Engine.Storage;
+using Spill.Game;
+using Spill.Game.Content;
+using Spill.Game.Scenes;
+using Spill.Sdks.Simulation;
+
+namespace Spill.Desktop.Hosting;
+
+/// <summary>Builds the runtime for the options given, opens the window and runs the game in it until it closes.</summary>
+internal sealed class GameHost
+{
+    /// <summary>The colour of the bars beside or above a letterboxed view: quiet, so the eye stays on the game.</summary>
+    private static readonly Raylib_cs.Color BarColor = new(30, 33, 40, 255);
+
+    private readonly HostOptions options;
+    private readonly TextWriter error;
+
+    public GameHost(HostOptions options, TextWriter? error = null)
+    {
+        this.options = options;
+        this.error = error ?? Console.Error;
+    }
+
+    /// <summary>Runs the game; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!DataDirectory.TryPrepare(options.DataDirectory, out var dataDir, out var why))
+        {
+            error.WriteLine(why);
+            return 1;
+        }
+        FileLogSink fileLog;
+        try { fileLog = new FileLogSink(Path.Combine(dataDir, "spill.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"spill: cannot use the data directory \"{dataDir}\": {e.Message}");
+            return 1;
+        }
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        Log.AddSink(fileLog);
+        try
+        {
+            return RunWithLog(dataDir);
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+            Log.RemoveSink(console);
+            fileLog.Dispose();
+        }
+    }
+
+    private int RunWithLog(string dataDir)
+    {
+        Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
+        var haptics = new NudgeHaptics();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Preferences = FilePreferences.Open(Path.Combine(dataDir, "prefs.json")),
+            Haptics = haptics,
+        });
+
+        // The simulated ad networks are the program's stand-in for real ones; a wrong profile name is a usage error.
+        try { SdkEnvironment.AttachProfile(runtime, options.AdsSimulationProfile, autoViewer: false); }
+        catch (SimulationProfileException e)
+        {
+            error.WriteLine($"spill: {e.Message}");
+            return 2;
+        }
+
+        var setup = new GameSetup { DataDirectory = dataDir, AdsSimulationProfile = options.AdsSimulationProfile };
+        try
+        {
+            if (!SceneList.Register(runtime, setup)) DemoScene.Register(runtime);
+        }
+        catch (NoPlayableLevelsException e)
+        {
+            // Each broken file has been logged already; the player gets the reason on one line.
+            error.WriteLine($"spill: {e.Message}");
+            return 1;
+        }
+        if (options.Scene >= runtime.Scenes.Count)
+        {
+            error.WriteLine($"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
+            return 2;
+        }
+
+        // Rasterising the font needs no window, so it runs while the window opens.
+        int atlasSize = FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale);
+        var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            fontsReady.GetAwaiter().GetResult();
+            error.WriteLine("spill: could not open a window (is there a display?)");
+            return 1;
+        }
+        try
+        {
+            return Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts)
+    {
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var scene = new SceneRenderer();
+        using var canvas = new CanvasRenderer(FontSet.Upload(preparedFonts));
+        using var audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null) runtime.Audio.Backend = audio;
+
+        var frame = new FrameDriver(runtime);
+        frame.Layout();
+        runtime.Scenes.LoadNow(options.Scene);
+        Log.Write($"Scene {options.Scene} \"{runtime.Scenes.NameOf(options.Scene)}\" loaded");
+
+        int exitCode = 0;
+        long drawn = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F9) && runtime.Scenes.Count > 2) runtime.Scenes.LoadScene(2);
+            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            frame.Layout();
+            if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
+                canvas.UseFonts(FontSet.Upload(FontSet.Prepare(FontSet.AtlasSizeFor(frame.Box.Scale)), quiet: true)).Dispose();
+            frame.FeedInput();
+            float dt = drawn == 0 ? 0 : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            runtime.Step(dt);
+            haptics.Advance(dt);
+
+            bool last = options.Frames is int n && drawn + 1 >= n;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            var offset = haptics.Offset;
+            scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+            canvas.Draw(runtime, frame.Box, offset);
+            if (screenshotKey) SaveScreenshot(NewScreenshotPath(dataDir));
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+            Raylib.EndDrawing();
+
+            if (drawn++ == 0) Log.Write($"First frame drawn {SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
+            if (last) break;
+        }
+        if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
+        runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();
+        canvas.Fonts.Dispose();
+        Log.Write("Spill closed");
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"Screenshot not saved to {path}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Log.Write(ok ? $"Screenshot saved to {full}" : $"Screenshot not saved to {full}");
+        return ok;
+    }
+
+    private static string NewScreenshotPath(string dataDir)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string path = Path.Combine(dataDir, $"spill-{stamp}.png");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dataDir, $"spill-{stamp}-{i}.png");
+        return path;
+    }
+
+    private static TimeSpan SinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+
+    private static string PeakMemoryMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var kb = long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+                return $"{(kb / 1024.0).ToString("F1", CultureInfo.InvariantCulture)} MB";
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return "unknown";
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Spill.Desktop.Hosting;
+
+/// <summary>A window size in window pixels, as written on the command line ("540x960").</summary>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    /// <summary>A portrait phone-shaped window that fits on most desktops.</summary>
+    public static WindowSize Default => new(540, 960);
+
+    /// <summary>The smallest window the game stays readable in.</summary>
+    public static WindowSize Minimum => new(270, 480);
+
+    /// <summary>The largest window asked for that is still taken seriously.</summary>
+    public const int MaximumSide = 16384;
+
+    public override string ToString() => $"{Width}x{Height}";
+
+    /// <summary>Reads "WxH"; on failure <paramref name="error"/> says why in a few words.</summary>
+    public static bool TryParse(string? text, out WindowSize size, out string error)
+    {
+        size = default;
+        error = "";
+        var parts = (text ?? "").Trim().Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            error = $"--size wants WIDTHxHEIGHT, like 540x960, not \"{text}\"";
+            return false;
+        }
+        if (w < Minimum.Width || h < Minimum.Height)
+        {
+            error = $"--size {w}x{h} is too small; the window is at least {Minimum}";
+            return false;
+        }
+        if (w > MaximumSide || h > MaximumSide)
+        {
+            error = $"--size {w}x{h} is too large; each side is at most {MaximumSide}";
+            return false;
+        }
+        size = new WindowSize(w, h);
+        return true;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spill.Desktop.Rendering;
+
+/// <summary>
+/// The boxes' shader: one directional light with a soft wrap, a sky/ground ambient so that shaded faces never go
+/// flat grey, and a faint highlight, so that the three visible faces of a cube always read apart.
+/// </summary>
+internal sealed unsafe class BoxShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            float wrap = max((dot(n, lightDir) + 0.25) / 1.25, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap);
+            vec3 h = normalize(lightDir + normalize(viewPos - worldPos));
+            lit += lightColor * 0.08 * pow(max(dot(n, h), 0.0), 32.0);
+            finalColor = vec4(lit, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>Towards the light, in world space: from above, a little left and in front of the board.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.55f));
+
+    private readonly int viewPosLoc;
+
+    public BoxShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Ready = Shader.Id != 0 && Raylib.IsShaderValid(Shader);
+        Set("lightDir", LightDirection);
+        Set("lightColor", new Vector3(0.64f, 0.62f, 0.58f));
+        Set("skyAmbient", new Vector3(0.42f, 0.44f, 0.50f));
+        Set("groundAmbient", new Vector3(0.36f, 0.33f, 0.34f));
+        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+    }
+
+    /// <summary>The compiled shader (raylib's default one when ours did not compile).</summary>
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused our shader; boxes are then drawn unlit.</summary>
+    public bool Ready { get; }
+
+    public void SetViewPosition(Vector3 position)
+    {
+        if (viewPosLoc >= 0) Raylib.SetShaderValue(Shader, viewPosLoc, &position, ShaderUniformDataType.Vec3);
+    }
+
+    private void Set(string name, Vector3 value)
+    {
+        int loc = Raylib.GetShaderLocation(Shader, name);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        if (Ready) Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using Spill.Engine;
+using Spill.Engine.Logging;
+using Spill.Engine.Ui;
+using EngineColor = Spill.Engine.Color;
+using Image = Spill.Engine.Ui.Image;
+
+namespace Spill.Desktop.Rendering;
+
+/// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
+internal sealed unsafe class CanvasRenderer : IDisposable
+{
+    private FontSet fonts;
+    private readonly Dictionary<Label, LabelText> texts = [];
+    private readonly List<Label> stale = [];
+    private readonly HashSet<string> unknownIcons = [];
+    private readonly Vector2[] outline = new Vector2[SpriteGeometry.MaxOutlinePoints];
+    private readonly Vector2[] cut = new Vector2[SpriteGeometry.MaxOutlinePoints + 4];
+    private readonly Vector2[] iconPoints = new Vector2[64];
+    private long frame;
+
+    public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>The fonts labels are drawn with now.</summary>
+    public FontSet Fonts => fonts;
+
+    /// <summary>Draws with other fonts from now on (the window grew or shrank a lot); returns the old ones for the caller to free.</summary>
+    public FontSet UseFonts(FontSet next)
+    {
+        var old = fonts;
+        fonts = next;
+        foreach (var t in texts.Values) t.Dispose();
+        texts.Clear();
+        return old;
+    }
+
+    /// <summary>Labels whose text is held laid out.</summary>
+    public int CachedLabels => texts.Count;
+
+    public void Draw(Runtime runtime, Letterbox box, Vector2 offset)
+    {
+        frame++;
+        Rlgl.DisableBackfaceCulling();
+        var list = runtime.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++) DrawWidget(list[i], box, offset);
+        var overlay = runtime.Ui.OverlayDrawList;
+        for (int i = 0; i < overlay.Count; i++) DrawWidget(overlay[i], box, offset);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (frame % 120 == 0) ForgetStale();
+    }
+
+    private void DrawWidget(Widget w, Letterbox box, Vector2 offset)
+    {
+        if (w.IsDestroyed || !w.IsActiveAndEnabled) return;
+        var c = w.CanvasRect;
+        var topLeft = box.CanvasToWindow(new Vector2(c.X, c.Y)) + offset;
+        var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
+        switch (w)
+        {
+            case Image image: DrawImage(image, rect, tint, box.Scale); break;
+            case Label label: DrawLabel(label, rect, tint, box.Scale); break;
+        }
+    }
+
+    private void DrawImage(Image image, Rect rect, EngineColor tint, float scale)
+    {
+        var color = image.Color.Times(tint);
+        if (color.A <= 0.002f) return;
+        var sprite = image.Sprite;
+        if (sprite.Shape == SpriteShape.Icon)
+        {
+            DrawIcon(sprite.Icon, rect, color, image.FillMethod, image.FillAmount);
+            return;
+        }
+        int n = sprite.Shape switch
+        {
+            SpriteShape.Circle => SpriteGeometry.Ellipse(rect, outline),
+            SpriteShape.RoundedRectangle or SpriteShape.VerticalGradient => SpriteGeometry.RoundedRectangle(rect, sprite.CornerRadius * scale, outline),
+            _ => SpriteGeometry.RoundedRectangle(rect, 0, outline),
+        };
+        var shading = sprite.Shape == SpriteShape.VerticalGradient
+            ? new Shading(sprite.Top.Times(color), sprite.Bottom.Times(color), rect.Y, rect.Height)
+            : Shading.Solid(color);
+        var shape = outline.AsSpan(0, n);
+        if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1)
+        {
+            int m = SpriteGeometry.RadialRim(shape, rect.Center, image.FillAmount, cut);
+            Painter.Fan(rect.Center, cut.AsSpan(0, m), closed: false, shading);
+            return;
+        }
+        int k = SpriteGeometry.StraightFill(shape, rect, image.FillMethod, image.FillAmount, cut);
+        Painter.Polygon(cut.AsSpan(0, k), shading);
+    }
+
+    private void DrawIcon(string name, Rect rect, EngineColor color, FillMethod fill, float amount)
+    {
+        if (!IconLibrary.TryGet(name, out var parts, out bool slashed))
+        {
+            if (unknownIcons.Add(name)) Log.Write($"Icon \"{name}\" is not one the program draws; showing a plain disc");
+            Painter.Disc(rect.Center, MathF.Min(rect.Width, rect.Height) * 0.4f, Shading.Solid(color));
+            return;
+        }
+        var square = SpriteGeometry.IconSquare(rect);
+        bool clip = fill is FillMethod.Horizontal or FillMethod.Vertical && amount < 1;
+        if (clip)
+        {
+            if (amount <= 0) return;
+            Rlgl.DrawRenderBatchActive();
+            if (fill == FillMethod.Horizontal)
+                Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * amount), (int)MathF.Ceiling(rect.Height));
+            else
+            {
+                float h = rect.Height * amount;
+                Raylib.BeginScissorMode((int)rect.X, (int)(rect.Bottom - h), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(h));
+            }
+        }
+        foreach (var part in parts) DrawIconPart(part, square, color);
+        if (slashed) DrawIconPart(IconLibrary.Slash, square, color);
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawIconPart(in IconPart part, Rect square, EngineColor color)
+    {
+        var shading = Shading.Solid(part.Shade == 1 ? color : color.Scaled(part.Shade));
+        float s = square.Width;
+        Vector2 At(Vector2 p) => new(square.X + p.X * s, square.Y + p.Y * s);
+        switch (part.Kind)
+        {
+            case IconPartKind.Polygon:
+                var pts = part.Points!;
+                int n = Math.Min(pts.Length, iconPoints.Length);
+                for (int i = 0; i < n; i++) iconPoints[i] = At(pts[i]);
+                Painter.Polygon(iconPoints.AsSpan(0, n), shading);
+                break;
+            case IconPartKind.Disc:
+                Painter.Disc(At(part.A), part.Radius * s, shading);
+                break;
+            case IconPartKind.Arc:
+                Painter.Arc(At(part.A), part.Radius * s, part.Thickness * s, part.StartDegrees * MathF.PI / 180, part.EndDegrees * MathF.PI / 180, shading);
+                break;
+            case IconPartKind.Line:
+                Painter.Line(At(part.A), At(part.B), part.Thickness * s, shading);
+                break;
+        }
+    }
+
+    private void DrawLabel(Label label, Rect rect, EngineColor tint, float scale)
+    {
+        var color = label.Color.Times(tint);
+        if (color.A <= 0.002f || label.Text.Length == 0) return;
+        float size = MathF.Round(label.FontSize * scale * 2) / 2;
+        if (size < 1) return;
+        bool boldFace = label.Bold && fonts.HasBold;
+        var font = boldFace ? fonts.Bold : fonts.Regular;
+        int wrap = (int)rect.Width;
+        if (!texts.TryGetValue(label, out var text))
+        {
+            text = new LabelText();
+            texts[label] = text;
+        }
+        text.LastSeenFrame = frame;
+        var fallback = fonts.Fallback;
+        if (!text.IsCurrent(label.Version, size, wrap, label.Bold, fallback?.Generation ?? 0))
+        {
+            // New text may bring glyphs the atlas lacks; it is made again here, once, and not while the text stays.
+            fallback?.Include(label.Text, fonts.Glyphs);
+            var faces = fallback is { HasGlyphs: true }
+                ? new LabelFaces(font, fallback.Font, fonts.Glyphs, fallback.Glyphs, fallback.Generation)
+                : new LabelFaces(font, font, fonts.Glyphs, null, fallback?.Generation ?? 0);
+            text.Rebuild(label.Text, label.Version, faces, size, wrap, label.Bold);
+        }
+
+        float lineHeight = size * 1.18f;
+        float y = rect.Y + (rect.Height - lineHeight * text.LineCount) / 2 + (lineHeight - size) / 2;
+        var rl = color.ToRaylib();
+        float shift = MathF.Round(fonts.FallbackShift * size);
+        float stroke = MathF.Max(1, size * 0.04f);
+        for (int i = 0; i < text.LineCount; i++)
+        {
+            float w = text.LineWidth(i);
+            float x = label.Alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.Right - w,
+                _ => rect.X + (rect.Width - w) / 2,
+            };
+            for (int r = 0; r < text.RunCount(i); r++)
+            {
+                var run = text.Run(i, r, out bool fromFallback, out float along);
+                var runFont = fromFallback ? fallback!.Font : font;
+                var at = new Vector2(MathF.Round(x + along), MathF.Round(y + (fromFallback ? shift : 0)));
+                Raylib.DrawTextEx(runFont, run, at, size, 0, rl);
+                // The fallback has no bold face, nor has the main one on some machines: a doubled stroke stands in.
+                if (label.Bold && (fromFallback || !boldFace)) Raylib.DrawTextEx(runFont, run, at + new Vector2(stroke, 0), size, 0, rl);
+            }
+            y += lineHeight;
+        }
+    }
+
+    private void ForgetStale()
+    {
+        // Let go of the text of labels that are gone or have not been drawn for a while.
+        stale.Clear();
+        foreach (var (label, text) in texts)
+            if (label.IsDestroyed || frame - text.LastSeenFrame > 600) stale.Add(label);
+        foreach (var label in stale)
+        {
+            texts[label].Dispose();
+            texts.Remove(label);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in texts.Values) t.Dispose();
+        texts.Clear();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using Spill.Engine;
+using Spill.Engine.Physics;
+using Spill.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Spill.Desktop.Rendering;
+
+/// <summary>Draws the scene's boxes through the main camera into the game view, with contact shadows under raised blocks.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int QuadsMode = 0x0007;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ShadowTextureSize = 64;
+
+    private readonly BoxShader shader;
+    private readonly Mesh cube;
+    private Raylib_cs.Material material;
+    private readonly Texture2D shadowTexture;
+
+    public SceneRenderer()
+    {
+        shader = new BoxShader();
+        cube = Raylib.GenMeshCube(1, 1, 1);
+        material = Raylib.LoadMaterialDefault();
+        if (shader.Ready) material.Shader = shader.Shader;
+        shadowTexture = MakeShadowTexture();
+    }
+
+    /// <summary>Boxes drawn in the last frame.</summary>
+    public int BoxesDrawn { get; private set; }
+
+    /// <summary>Fills the game view with the camera's background and draws every renderer's box in it.</summary>
+    public void Draw(Runtime runtime, Letterbox box, Vector2 offset, int windowHeight, Vector2 pixelScale)
+    {
+        var camera = runtime.MainCamera;
+        var background = camera?.Background ?? new Engine.Color(0.2f, 0.25f, 0.3f);
+        Raylib.DrawRectangle(box.X + (int)offset.X, box.Y + (int)offset.Y, box.Width, box.Height, background.ToRaylib());
+        BoxesDrawn = 0;
+        if (camera is null) return;
+
+        Rlgl.DrawRenderBatchActive();
+        var vp = ViewTransform.Viewport(box, offset, windowHeight, pixelScale);
+        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewTransform.Projection(camera));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = ViewTransform.View(camera);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Raylib.BeginScissorMode(box.X + (int)offset.X, box.Y + (int)offset.Y, box.Width, box.Height);
+        shader.SetViewPosition(camera.Transform.Position);
+
+        bool viewMirrored = camera.ViewMatrix.GetDeterminant() < 0;
+        int cull = -1;
+        var items = runtime.Renderers.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if (!r.IsActiveAndEnabled || r.GameObject.IsTemplate) continue;
+            var model = ViewTransform.BoxModel(r);
+            // A mirrored view (the engine's world is left-handed) or a mirrored box turns the faces' winding round,
+            // so the faces to cull are then the ones GL takes for the front.
+            int want = (model.GetDeterminant() < 0) != viewMirrored ? CullFront : CullBack;
+            if (want != cull) { Rlgl.SetCullFace(want); cull = want; }
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
+            Raylib.DrawMesh(cube, material, ViewTransform.ToRaylib(model));
+            BoxesDrawn++;
+        }
+        Rlgl.SetCullFace(CullBack);
+
+        DrawShadows(runtime, items);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (pixelScale != Vector2.One) Rlgl.MultMatrixf(Matrix4x4.CreateScale(pixelScale.X, pixelScale.Y, 1));
+    }
+
+    private void DrawShadows(Runtime runtime, IReadOnlyList<MeshRenderer> items)
+    {
+        bool any = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if (!r.CastsShadow || !r.IsActiveAndEnabled || r.GameObject.IsTemplate) continue;
+            var scale = r.Transform.LossyScale;
+            var centre = r.Transform.TransformPoint(r.Center);
+            float halfHeight = r.Size.Y * scale.Y / 2;
+            var bottom = centre - new Vector3(0, MathF.Abs(halfHeight), 0);
+            // What lies under the block: the nearest collider straight below its centre (its own is skipped, the ray
+            // starts inside it). Over nothing there is nothing to throw a shadow on.
+            if (!runtime.Physics.Raycast(new Spill.Engine.Physics.Ray(centre, -Vector3.UnitY), out var hit)) continue;
+            float surface = hit.Point.Y;
+            var footprint = new Vector2(MathF.Abs(r.Size.X * scale.X), MathF.Abs(r.Size.Z * scale.Z));
+            if (!ContactShadow.TryCompute(bottom, footprint, surface, out var s)) continue;
+            if (!any)
+            {
+                Rlgl.DisableDepthMask();
+                Rlgl.SetTexture(shadowTexture.Id);
+                Rlgl.Begin(QuadsMode);
+                any = true;
+            }
+            byte a = (byte)Math.Clamp((int)(s.Opacity * 255), 0, 255);
+            Rlgl.Color4ub(20, 18, 30, a);
+            Rlgl.Normal3f(0, 1, 0);
+            var c = s.Centre;
+            var h = s.HalfSize;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - h.X, c.Y, c.Z - h.Y);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - h.X, c.Y, c.Z + h.Y);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + h.X, c.Y, c.Z + h.Y);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + h.X, c.Y, c.Z - h.Y);
+        }
+        if (!any) return;
+        Rlgl.End();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Texture2D MakeShadowTexture()
+    {
+        var image = Raylib.GenImageColor(ShadowTextureSize, ShadowTextureSize, new RlColor(255, 255, 255, 0));
+        var px = (RlColor*)image.Data;
+        for (int y = 0; y < ShadowTextureSize; y++)
+        {
+            for (int x = 0; x < ShadowTextureSize; x++)
+            {
+                // A rounded square whose edge fades out smoothly: dark in the middle, nothing at the border.
+                float u = MathF.Abs((x + 0.5f) / ShadowTextureSize * 2 - 1);
+                float v = MathF.Abs((y + 0.5f) / ShadowTextureSize * 2 - 1);
+                float d = MathF.Pow(MathF.Pow(u, 4) + MathF.Pow(v, 4), 0.25f);
+                float t = Math.Clamp((1 - d) / 0.55f, 0, 1);
+                float alpha = t * t * (3 - 2 * t);
+                px[y * ShadowTextureSize + x] = new RlColor(255, 255, 255, (int)(alpha * 255));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(shadowTexture);
+        Raylib.UnloadMesh(cube);
+        shader.Dispose();
+    }
+}

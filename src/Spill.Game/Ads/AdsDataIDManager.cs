@@ -1,0 +1,124 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Spill.Engine.Content;
+using Spill.Engine.Logging;
+
+namespace Spill.Game.Ads;
+
+/// <summary>
+/// The per-application settings of the advertising layer: which networks start, their ids and keys, the unit id of
+/// every network and format, the selection weights, and the analytics and statistics keys. Read-only once loaded.
+/// </summary>
+public sealed class AdsDataIDManager
+{
+    public bool GoogleAds { get; init; }
+    public bool FacebookAds { get; init; }
+    public bool IronSourceAds { get; init; }
+    public bool UnityAds { get; init; }
+    public bool PangleAds { get; init; }
+    public string GoogleAppID { get; init; } = "";
+    public string GoogleBannerID { get; init; } = "";
+    public string GoogleInterstitialID { get; init; } = "";
+    public string GoogleRewardID { get; init; } = "";
+    public int GoogleWeight { get; init; }
+    public string FacebookAppID { get; init; } = "";
+    public string FacebookBannerID { get; init; } = "";
+    public string FacebookInterstitialID { get; init; } = "";
+    public string FacebookRewardID { get; init; } = "";
+    public int FacebookWeight { get; init; }
+    public string IronSourceAppID { get; init; } = "";
+    public int IronSourceWeight { get; init; }
+    public string UnityAppID { get; init; } = "";
+    public string UnityBannerID { get; init; } = "";
+    public string UnityInterstitialID { get; init; } = "";
+    public string UnityRewardID { get; init; } = "";
+    public int UnityWeight { get; init; }
+    public string PangleAppID { get; init; } = "";
+    public string PangleBannerID { get; init; } = "";
+    public string PangleInterstitialID { get; init; } = "";
+    public string PangleRewardID { get; init; } = "";
+    public int PangleWeight { get; init; }
+    public string UMengID { get; init; } = "";
+    public string MobileApiKey { get; init; } = "";
+
+    /// <summary>
+    /// Loads the record named <paramref name="resourceName"/>. Every field must be present with its own type: a record
+    /// that is missing, unreadable or has a field of the wrong kind gives null and one log line naming the file and
+    /// the field, because a half-read record would start networks with empty ids.
+    /// </summary>
+    public static AdsDataIDManager? Load(ContentLibrary content, string resourceName)
+    {
+        string? path = content.Resolve(resourceName);
+        if (path is null)
+        {
+            Report(resourceName + ".json", $"not found in {content.Root}");
+            return null;
+        }
+        string file = Path.GetFileName(path);
+        string? text = content.LoadText(resourceName);
+        if (text is null)
+        {
+            Report(file, "could not be read");
+            return null;
+        }
+        return Parse(text, file);
+    }
+
+    /// <summary>Reads a record from its JSON text; <paramref name="file"/> names it in the log line when it is unusable.</summary>
+    public static AdsDataIDManager? Parse(string text, string file)
+    {
+        var info = AdsDataJsonContext.Default.AdsDataIDManager;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Report(file, "is not a JSON object");
+                return null;
+            }
+            foreach (var property in info.Properties)
+            {
+                if (!root.TryGetProperty(property.Name, out var value))
+                {
+                    Report(file, $"field {property.Name} is missing");
+                    return null;
+                }
+                string? expected = Mismatch(property, value);
+                if (expected is not null)
+                {
+                    Report(file, $"field {property.Name} must be {expected}, found {Describe(value)}");
+                    return null;
+                }
+            }
+            return root.Deserialize(info);
+        }
+        catch (JsonException e)
+        {
+            Report(file, $"is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
+            return null;
+        }
+    }
+
+    private static string? Mismatch(JsonPropertyInfo property, JsonElement value)
+    {
+        if (property.PropertyType == typeof(bool))
+            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : "true or false";
+        if (property.PropertyType == typeof(int))
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : "a whole number";
+        return value.ValueKind == JsonValueKind.String ? null : "a string";
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
+
+    private static void Report(string file, string problem) =>
+        Log.Write($"PellUnity Error: ad configuration {file} {problem}; no ad network is started");
+}

@@ -1,0 +1,145 @@
+using Spill.Engine.Logging;
+using Spill.Sdks.IronSource;
+
+namespace Spill.Game.Ads.Networks.IronSource;
+
+/// <summary>ironSource's rewarded video through the app-wide agent; the reward is granted on the ad-info rewarded event.</summary>
+public sealed class IronSourceRewardWorker : RewardWorkerBase
+{
+    public IronSourceRewardWorker()
+    {
+        IronSourceEvents.RewardedVideoAdOpened += RewardedVideoAdOpenedEvent;
+        IronSourceEvents.RewardedVideoAdClosed += RewardedVideoAdClosedEvent;
+        IronSourceEvents.RewardedVideoAvailabilityChanged += RewardedVideoAvailabilityChangedEvent;
+        IronSourceEvents.RewardedVideoAdStarted += RewardedVideoAdStartedEvent;
+        IronSourceEvents.RewardedVideoAdEnded += RewardedVideoAdEndedEvent;
+        IronSourceEvents.RewardedVideoAdRewarded += RewardedVideoAdRewardedEvent;
+        IronSourceEvents.RewardedVideoAdShowFailed += RewardedVideoAdShowFailedEvent;
+        IronSourceEvents.RewardedVideoAdClicked += RewardedVideoAdClickedEvent;
+
+        IronSourceEvents.RewardedVideoAdOpenedDemandOnly += RewardedVideoAdOpenedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdClosedDemandOnly += RewardedVideoAdClosedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdLoadedDemandOnly += RewardedVideoAdLoadedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdRewardedDemandOnly += RewardedVideoAdRewardedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdShowFailedDemandOnly += RewardedVideoAdShowFailedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdClickedDemandOnly += RewardedVideoAdClickedDemandOnlyEvent;
+        IronSourceEvents.RewardedVideoAdLoadFailedDemandOnly += RewardedVideoAdLoadFailedDemandOnlyEvent;
+
+        IronSourceRewardedVideoEvents.AdOpened += ReardedVideoOnAdOpenedEvent;
+        IronSourceRewardedVideoEvents.AdClosed += ReardedVideoOnAdClosedEvent;
+        IronSourceRewardedVideoEvents.AdAvailable += ReardedVideoOnAdAvailable;
+        IronSourceRewardedVideoEvents.AdUnavailable += ReardedVideoOnAdUnavailable;
+        IronSourceRewardedVideoEvents.AdShowFailed += ReardedVideoOnAdShowFailedEvent;
+        IronSourceRewardedVideoEvents.AdRewarded += ReardedVideoOnAdRewardedEvent;
+        IronSourceRewardedVideoEvents.AdClicked += ReardedVideoOnAdClickedEvent;
+
+        LoadAd();
+    }
+
+    public void LoadAd()
+    {
+        Sdks.IronSource.IronSource.Agent.loadRewardedVideo();
+        workState = WorkState.Loading;
+    }
+
+    public override void ShowAd(Action? successCallback, Action? failCallback)
+    {
+        rewardAdsSuccessCallback = successCallback;
+        rewardAdsFailCallback = failCallback;
+        Log.Write("PellUnity-script: ShowRewardedVideoButtonClicked");
+        if (Sdks.IronSource.IronSource.Agent.isRewardedVideoAvailable())
+        {
+            Sdks.IronSource.IronSource.Agent.showRewardedVideo();
+        }
+        else
+        {
+            Log.Write("PellUnity-script: IronSource.Agent.isRewardedVideoAvailable - False");
+            rewardAdsFailCallback?.Invoke();
+        }
+    }
+
+    public override WorkState GetWorkState()
+    {
+        workState = Sdks.IronSource.IronSource.Agent.isRewardedVideoAvailable() ? WorkState.LoadSuccess : WorkState.LoadFail;
+        return workState;
+    }
+
+    private void RewardedVideoAdOpenedEvent() => Log.Write("PellUnity-script: I got RewardedVideoAdOpenedEvent");
+
+    private void RewardedVideoAdClosedEvent()
+    {
+        Log.Write("PellUnity-script: I got RewardedVideoAdClosedEvent");
+        LoadAd();
+    }
+
+    private void RewardedVideoAvailabilityChangedEvent(bool canShowAd) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAvailabilityChangedEvent, value = " + (canShowAd ? "True" : "False"));
+
+    private void RewardedVideoAdStartedEvent() => Log.Write("PellUnity-script: I got RewardedVideoAdStartedEvent");
+
+    private void RewardedVideoAdEndedEvent() => Log.Write("PellUnity-script: I got RewardedVideoAdEndedEvent");
+
+    private void RewardedVideoAdRewardedEvent(IronSourcePlacement placement) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdRewardedEvent, amount = " + placement.RewardAmount + " name = " + placement.RewardName);
+
+    private void RewardedVideoAdShowFailedEvent(IronSourceError error) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdShowFailedEvent, code :  " + error.Code + ", description : " + error.Description);
+
+    private void RewardedVideoAdClickedEvent(IronSourcePlacement placement) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdClickedEvent, name = " + placement.RewardName);
+
+    private void RewardedVideoAdOpenedDemandOnlyEvent(string instanceId) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdOpenedDemandOnlyEvent for instance: " + instanceId);
+
+    private void RewardedVideoAdClosedDemandOnlyEvent(string instanceId) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdClosedDemandOnlyEvent for instance: " + instanceId);
+
+    private void RewardedVideoAdLoadedDemandOnlyEvent(string instanceId) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdLoadedDemandOnlyEvent for instance: " + instanceId);
+
+    private void RewardedVideoAdRewardedDemandOnlyEvent(string instanceId) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdRewardedDemandOnlyEvent for instance: " + instanceId);
+
+    private void RewardedVideoAdShowFailedDemandOnlyEvent(string instanceId, IronSourceError error) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdShowFailedDemandOnlyEvent for instance: " + instanceId + ", code :  " + error.Code + ", description : " + error.Description);
+
+    private void RewardedVideoAdClickedDemandOnlyEvent(string instanceId) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdClickedDemandOnlyEvent for instance: " + instanceId);
+
+    private void RewardedVideoAdLoadFailedDemandOnlyEvent(string instanceId, IronSourceError error) =>
+        Log.Write("PellUnity-script: I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: " + instanceId + ", code :  " + error.Code + ", description : " + error.Description);
+
+    private void ReardedVideoOnAdOpenedEvent(IronSourceAdInfo adInfo) =>
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdOpenedEvent With AdInfo " + adInfo);
+
+    private void ReardedVideoOnAdClosedEvent(IronSourceAdInfo adInfo) =>
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdClosedEvent With AdInfo " + adInfo);
+
+    private void ReardedVideoOnAdAvailable(IronSourceAdInfo adInfo)
+    {
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdAvailable With AdInfo " + adInfo);
+        workState = WorkState.LoadSuccess;
+    }
+
+    private void ReardedVideoOnAdUnavailable()
+    {
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdUnavailable");
+        workState = WorkState.LoadFail;
+    }
+
+    private void ReardedVideoOnAdShowFailedEvent(IronSourceError error, IronSourceAdInfo adInfo)
+    {
+        Log.Write("PellUnity-script: I got RewardedVideoAdOpenedEvent With Error" + error + "And AdInfo " + adInfo);
+        LoadAd();
+    }
+
+    private void ReardedVideoOnAdRewardedEvent(IronSourcePlacement placement, IronSourceAdInfo adInfo)
+    {
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + placement + "And AdInfo " + adInfo);
+        rewardAdsSuccessCallback?.Invoke();
+        LoadAd();
+    }
+
+    private void ReardedVideoOnAdClickedEvent(IronSourcePlacement placement, IronSourceAdInfo adInfo) =>
+        Log.Write("PellUnity-script: I got ReardedVideoOnAdClickedEvent With Placement" + placement + "And AdInfo " + adInfo);
+}

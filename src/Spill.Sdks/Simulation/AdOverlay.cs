@@ -1,0 +1,143 @@
+using System.Numerics;
+using Spill.Engine;
+using Spill.Engine.Ui;
+
+namespace Spill.Sdks.Simulation;
+
+/// <summary>Draws shown adverts as widgets on the runtime's overlay layer, above the game.</summary>
+internal sealed class AdOverlay
+{
+    /// <summary>A standard 320 × 50 banner, scaled to the canvas width.</summary>
+    public static readonly Vector2 BannerSize = new(ScreenInfo.CanvasWidth, ScreenInfo.CanvasWidth * 50f / 320f);
+
+    private readonly AdSimulation sim;
+    private readonly List<GameObject> shown = [];
+
+    public AdOverlay(AdSimulation sim) => this.sim = sim;
+
+    private GameObject OverlayRoot => sim.Runtime.Ui.OverlayRoot;
+
+    /// <summary>True while a full-screen advert is on screen.</summary>
+    public bool FullScreenShowing
+    {
+        get
+        {
+            shown.RemoveAll(g => g.IsDestroyed);
+            foreach (var g in shown)
+                if (g.GetComponent<FullScreenAdView>() is not null) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Puts a banner strip with the network's name at the bottom of the screen.</summary>
+    public BannerStrip ShowBanner(AdNetwork network, Action? clicked)
+    {
+        var root = sim.Runtime.Create($"Ad {network} Banner", OverlayRoot.Transform);
+        root.Tag = UiSystem.PassThroughTag;
+        root.AddComponent<Image>(i =>
+        {
+            i.Anchor = new Vector2(0.5f, 1);
+            i.Pivot = new Vector2(0.5f, 1);
+            i.Size = BannerSize;
+            i.Color = Color.FromHex("#263238");
+        });
+        var button = root.AddComponent<Button>();
+        AddLabel(root, $"{NetworkName(network)} · Ad", 64, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, BannerSize);
+        var strip = new BannerStrip(root);
+        button.AddListener(() => clicked?.Invoke());
+        if (sim.AutoViewer && sim.DrawClick(network, AdFormat.Banner))
+            sim.Deliver(() => { if (strip.Visible) clicked?.Invoke(); }, sim.Runtime.Random.Range(1f, 4f));
+        shown.Add(root);
+        return strip;
+    }
+
+    /// <summary>Puts a full-screen advert on screen; it tells <paramref name="listener"/> how it goes.</summary>
+    public void ShowFullScreen(AdNetwork network, AdFormat format, FullScreenListener listener)
+    {
+        var root = sim.Runtime.Create($"Ad {network} {format}", OverlayRoot.Transform);
+        root.AddComponent<Image>(i =>
+        {
+            i.Stretch = true;
+            i.Color = format == AdFormat.Rewarded ? Color.FromHex("#1A237E") : Color.FromHex("#311B92");
+        });
+        AddLabel(root, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;
+        AddLabel(root, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 110));
+        var status = AddLabel(root, "", 64, Color.White, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000, 100));
+
+        var closeObject = sim.Runtime.Create("Close", root.Transform);
+        closeObject.AddComponent<Image>(i =>
+        {
+            i.Anchor = new Vector2(1, 0);
+            i.Pivot = new Vector2(1, 0);
+            i.Size = new Vector2(150, 150);
+            i.Sprite = Sprite.Disc;
+            i.Color = Color.FromHex("#ECEFF1");
+        });
+        closeObject.Transform.LocalPosition = new Vector3(-40, 60, 0);
+        var close = closeObject.AddComponent<Button>();
+        AddLabel(closeObject, "X", 80, Color.FromHex("#212121"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150)).Bold = true;
+
+        ViewerAction? viewer = sim.AutoViewer ? sim.DrawViewer(network, format) : null;
+        bool clicks = sim.AutoViewer && sim.DrawClick(network, format);
+        var view = root.AddComponent<FullScreenAdView>(v =>
+        {
+            v.Simulation = sim;
+            v.Network = network;
+            v.Format = format;
+            v.Listener = listener;
+            v.Status = status;
+            v.Close = close;
+            v.CloseAt = viewer is { } a ? CloseTime(format, a) : null;
+            v.ClickAt = clicks ? 0.5 : null;
+        });
+        close.AddListener(view.CloseByViewer);
+        root.GetComponent<Image>()!.GameObject.AddComponent<Button>().AddListener(view.ClickByViewer);
+        shown.Add(root);
+        sim.Deliver(() => listener.Opened?.Invoke(), 0);
+    }
+
+    /// <summary>When the simulated viewer closes: a watcher after the end, a skipper as soon as allowed, the rest part-way.</summary>
+    private double CloseTime(AdFormat format, ViewerAction action)
+    {
+        if (format == AdFormat.Interstitial)
+            return action == ViewerAction.Watch ? FullScreenAdView.InterstitialCloseDelay + 1.5 : FullScreenAdView.InterstitialCloseDelay;
+        return action switch
+        {
+            ViewerAction.Watch => FullScreenAdView.RewardedLength + 0.5,
+            ViewerAction.Skip => 1,
+            _ => sim.Runtime.Random.Range(1.5f, (float)FullScreenAdView.RewardedLength - 0.5f),
+        };
+    }
+
+    /// <summary>Takes every advert off the screen at once, telling nobody.</summary>
+    public void Clear()
+    {
+        foreach (var g in shown)
+            if (!g.IsDestroyed) sim.Runtime.DestroyImmediate(g);
+        shown.Clear();
+    }
+
+    private Label AddLabel(GameObject parent, string text, float size, Color color, Vector2 anchor, Vector2 offset, Vector2 box)
+    {
+        var go = sim.Runtime.Create("Label", parent.Transform);
+        go.Transform.LocalPosition = new Vector3(offset.X, offset.Y, 0);
+        return go.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Anchor = anchor;
+            l.Size = box;
+        });
+    }
+
+    /// <summary>The name a player knows the network by.</summary>
+    public static string NetworkName(AdNetwork network) => network switch
+    {
+        AdNetwork.Google => "Google",
+        AdNetwork.Facebook => "Facebook",
+        AdNetwork.IronSource => "ironSource",
+        AdNetwork.UnityAds => "Unity Ads",
+        _ => "Pangle",
+    };
+}

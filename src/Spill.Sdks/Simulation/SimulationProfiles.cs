@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Spill.Engine.Content;
+
+namespace Spill.Sdks.Simulation;
+
+/// <summary>Reads the advert simulation profiles and picks one by name.</summary>
+public static class SimulationProfiles
+{
+    /// <summary>The resource name of the profiles file in the content folder.</summary>
+    public const string ResourceName = "ads-sim";
+
+    /// <summary>The profile used when none is asked for.</summary>
+    public const string DefaultName = "default";
+
+    /// <summary>Loads the profile called <paramref name="name"/> from the content folder.</summary>
+    /// <exception cref="SimulationProfileException">The file is missing or broken, or has no such profile.</exception>
+    public static SimulationProfile Load(ContentLibrary content, string name)
+    {
+        string? json = content.LoadText(ResourceName)
+            ?? throw new SimulationProfileException($"The advert simulation profiles ({ResourceName}.json) are missing from {content.Root}.");
+        return Parse(json).Get(name);
+    }
+
+    /// <summary>The profile called <paramref name="name"/>.</summary>
+    /// <exception cref="SimulationProfileException">There is no such profile.</exception>
+    public static SimulationProfile Get(this SimulationProfileSet set, string name)
+    {
+        if (set.Profiles.TryGetValue(name, out var profile)) return profile;
+        string known = string.Join(", ", set.Profiles.Keys.Order(StringComparer.Ordinal));
+        throw new SimulationProfileException($"Unknown advert simulation profile \"{name}\"; known profiles: {known}.");
+    }
+
+    /// <summary>Reads and checks a profiles file.</summary>
+    /// <exception cref="SimulationProfileException">The text is not a valid profiles file.</exception>
+    public static SimulationProfileSet Parse(string json)
+    {
+        SimulationProfileSet? set;
+        try { set = JsonSerializer.Deserialize(json, SimulationJsonContext.Default.SimulationProfileSet); }
+        catch (JsonException e) { throw new SimulationProfileException($"{ResourceName}.json is not valid: {e.Message}"); }
+        if (set is null || set.Profiles.Count == 0) throw new SimulationProfileException($"{ResourceName}.json lists no profiles.");
+        foreach (var (name, profile) in set.Profiles)
+        {
+            profile.Name = name;
+            Check(name, "defaults", profile.Defaults);
+            foreach (var (network, own) in profile.Networks)
+            {
+                if (!Enum.TryParse<AdNetwork>(network, ignoreCase: false, out _))
+                    throw new SimulationProfileException($"{ResourceName}.json: profile \"{name}\" names an unknown network \"{network}\" (known: {string.Join(", ", Enum.GetNames<AdNetwork>())}).");
+                Check(name, network, own);
+            }
+        }
+        return set;
+    }
+
+    private static void Check(string profile, string network, NetworkProfile p)
+    {
+        if (p.StartDelay < 0 || double.IsNaN(p.StartDelay)) Fail(profile, network, "startDelay", "must be 0 or more");
+        foreach (var format in Enum.GetValues<AdFormat>())
+        {
+            var f = p.For(format);
+            string where = $"{format.ToString().ToLowerInvariant()}.";
+            Chance(profile, network, where + "fillRate", f.FillRate);
+            Chance(profile, network, where + "showFailureRate", f.ShowFailureRate);
+            Chance(profile, network, where + "lateEventChance", f.LateEventChance);
+            Chance(profile, network, where + "clickChance", f.ClickChance);
+            if (!(f.LoadLatencyMin >= 0) || !(f.LoadLatencyMax >= f.LoadLatencyMin))
+                Fail(profile, network, where + "loadLatencyMin/Max", "must satisfy 0 <= min <= max");
+            if (!(f.LateEventDelay >= 0)) Fail(profile, network, where + "lateEventDelay", "must be 0 or more");
+            var v = f.Viewer;
+            if (!(v.Watch >= 0) || !(v.Skip >= 0) || !(v.CloseEarly >= 0) || v.Watch + v.Skip + v.CloseEarly <= 0)
+                Fail(profile, network, where + "viewer", "needs weights of 0 or more, not all 0");
+        }
+    }
+
+    private static void Chance(string profile, string network, string field, double value)
+    {
+        if (!(value >= 0 && value <= 1)) Fail(profile, network, field, "must lie between 0 and 1");
+    }
+
+    private static void Fail(string profile, string network, string field, string rule) =>
+        throw new SimulationProfileException($"{ResourceName}.json: profile \"{profile}\", {network}: {field} {rule}.");
+}

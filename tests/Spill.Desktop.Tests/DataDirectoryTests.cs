@@ -1,0 +1,59 @@
+using Spill.Desktop.Hosting;
+using Spill.Testing;
+
+namespace Spill.Desktop.Tests;
+
+public class DataDirectoryTests
+{
+    [Theory]
+    [InlineData("/cfg", "/home/ann", "/cfg/spill")]
+    [InlineData(null, "/home/ann", "/home/ann/.config/spill")]
+    [InlineData("", "/home/ann", "/home/ann/.config/spill")]
+    [InlineData("relative/cfg", "/home/ann", "/home/ann/.config/spill")] // a relative XDG path is not valid and is ignored
+    public void The_default_follows_the_desktop_conventions(string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_CONFIG_HOME" => xdg, "HOME" => home, _ => null };
+
+        Assert.Equal(expected, DataDirectory.Default(Env));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_created_and_left_clean()
+    {
+        using var temp = new TempDirectory();
+        string dir = Path.Combine(temp.Path, "a", "b");
+
+        Assert.True(DataDirectory.TryPrepare(dir, out var full, out _));
+
+        Assert.True(Directory.Exists(full));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(full));
+    }
+
+    [Fact]
+    public void A_path_that_is_a_file_cannot_be_the_data_directory_and_the_host_says_which_with_exit_code_1()
+    {
+        using var temp = new TempDirectory();
+        string file = temp.File("taken");
+        File.WriteAllText(file, "not a folder");
+        var error = new StringWriter();
+
+        int code = new GameHost(new HostOptions { DataDirectory = Path.Combine(file, "spill") }, error).Run();
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(Path.Combine(file, "spill"), line);
+    }
+
+    [Fact]
+    public void A_scene_past_the_end_of_the_list_is_a_usage_error_before_any_window_opens()
+    {
+        using var temp = new TempDirectory();
+        var error = new StringWriter();
+
+        int code = new GameHost(new HostOptions { DataDirectory = temp.Path, Scene = 99 }, error).Run();
+
+        Assert.Equal(2, code);
+        Assert.Contains("--scene 99", error.ToString());
+        Assert.True(File.Exists(temp.File("spill.log")));
+    }
+}

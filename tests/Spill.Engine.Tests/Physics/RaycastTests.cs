@@ -1,0 +1,108 @@
+using System.Numerics;
+using Spill.Engine.Physics;
+using Spill.Testing;
+
+namespace Spill.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    private static BoxCollider Box(Runtime rt, string name, Vector3 position, Quaternion? rotation = null, Vector3? scale = null, Vector3? size = null, Vector3? center = null)
+    {
+        var go = rt.Create(name);
+        go.Tag = name.ToUpperInvariant();
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        go.Transform.LocalScale = scale ?? Vector3.One;
+        return go.AddComponent<BoxCollider>(c => { c.Size = size ?? Vector3.One; c.Center = center ?? Vector3.Zero; });
+    }
+
+    public static TheoryData<string, Quaternion, Vector3, Vector3, Vector3, float> Boxes => new()
+    {
+        // name, rotation, scale, size, centre, distance along +x from the origin (x = 0) to a box at x = 10
+        { "unit box", Quaternion.Identity, Vector3.One, Vector3.One, Vector3.Zero, 9.5f },
+        { "scaled box", Quaternion.Identity, new Vector3(4, 1, 1), Vector3.One, Vector3.Zero, 8f },
+        { "box with a sized collider", Quaternion.Identity, Vector3.One, new Vector3(2, 1, 1), Vector3.Zero, 9f },
+        { "scaled collider off centre", Quaternion.Identity, new Vector3(2, 1, 1), Vector3.One, new Vector3(-1, 0, 0), 7f },
+        { "box turned 45° about y", Rotations.Euler(0, 45, 0), Vector3.One, Vector3.One, Vector3.Zero, 10 - MathF.Sqrt(0.5f) },
+        { "long box turned 90° about z", Rotations.AboutZ(90), new Vector3(6, 1, 1), Vector3.One, Vector3.Zero, 9.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void RotatedAndScaledBoxesAreHitWhereTheyAre(string name, Quaternion rotation, Vector3 scale, Vector3 size, Vector3 center, float distance)
+    {
+        using var game = new TestGame();
+        var box = Box(game.Runtime, "tile", new Vector3(10, 0, 0), rotation, scale, size, center);
+
+        Assert.True(game.Runtime.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(3, 0, 0)), out var hit), name);
+        Assert.Same(box, hit.Collider);
+        Assert.Same(box.GameObject, hit.GameObject);
+        Assert.Equal("TILE", hit.Tag);
+        Assert.Equal(distance, hit.Distance, 4);
+        Assert.True(Vector3.Distance(new Vector3(distance, 0, 0), hit.Point) < 1e-4f);
+    }
+
+    [Fact]
+    public void ARayPassingBesideATurnedBoxMissesIt()
+    {
+        using var game = new TestGame();
+        // Long along x, then turned to lie along z: a ray at z = 2 meets it only when it is turned.
+        Box(game.Runtime, "plank", new Vector3(10, 0, 0), Rotations.Euler(0, 90, 0), new Vector3(6, 1, 1));
+        Assert.True(game.Runtime.Physics.Raycast(new Vector3(0, 0, 2), Vector3.UnitX, out _));
+        Assert.False(game.Runtime.Physics.Raycast(new Vector3(0, 0, 4), Vector3.UnitX, out _));
+        Assert.False(game.Runtime.Physics.Raycast(Vector3.Zero, -Vector3.UnitX, out _));
+    }
+
+    [Fact]
+    public void TheNearestOfSeveralIsReportedAndABoxAroundTheOriginIsPassedThrough()
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        Box(rt, "far", new Vector3(0, 0, 9));
+        var near = Box(rt, "near", new Vector3(0, 0, 3));
+        Box(rt, "middle", new Vector3(0, 0, 6));
+        Box(rt, "self", Vector3.Zero, size: new Vector3(2, 2, 2));
+
+        Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(2.5f, hit.Distance, 4);
+
+        // From inside "near" the ray goes out of it to the next.
+        Assert.True(rt.Physics.Raycast(new Vector3(0, 0, 3), Vector3.UnitZ, out hit));
+        Assert.Equal("MIDDLE", hit.Tag);
+    }
+
+    [Fact]
+    public void SwitchedOffCollidersInactiveObjectsAndFlatBoxesAreNotHit()
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        var off = Box(rt, "off", new Vector3(0, 0, 2));
+        var hidden = Box(rt, "hidden", new Vector3(0, 0, 4));
+        Box(rt, "flat", new Vector3(0, 0, 6), scale: new Vector3(1, 0, 1));
+        var last = Box(rt, "last", new Vector3(0, 0, 8));
+        off.Enabled = false;
+        hidden.GameObject.SetActive(false);
+
+        Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(last, hit.Collider);
+
+        off.Enabled = true;
+        Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(off, hit.Collider);
+
+        rt.Destroy(off.GameObject);
+        hidden.GameObject.SetActive(true);
+        Assert.True(rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(hidden, hit.Collider);
+    }
+
+    [Fact]
+    public void ARayWithNoDirectionHitsNothing()
+    {
+        using var game = new TestGame();
+        Box(game.Runtime, "box", new Vector3(0, 0, 2));
+        Assert.False(game.Runtime.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.False(game.Runtime.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0, 1), out _));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Spill.Game.Tests.Ads;
+
+public enum ManagerFormat
+{
+    Banner,
+    Interstitial,
+    Reward,
+}

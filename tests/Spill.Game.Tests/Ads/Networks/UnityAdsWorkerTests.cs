@@ -1,0 +1,169 @@
+using Spill.Game.Ads;
+using Spill.Game.Ads.Networks.UnityAds;
+using Spill.Sdks.Simulation;
+using Spill.Sdks.UnityAds;
+
+namespace Spill.Game.Tests.Ads.Networks;
+
+[Collection("Game")]
+public sealed class UnityAdsWorkerTests
+{
+    private const string Interstitial = "Interstitial_Android";
+    private const string Rewarded = "Rewarded_Android";
+
+    [Theory]
+    [InlineData("loaded", WorkState.LoadSuccess, 0, "PellUnity UnityInterstitialAdsAdLoadSeccess!!")]
+    [InlineData("load-failed", WorkState.LoadFail, 0, "Error loading Ad Unit: Interstitial_Android - NO_FILL - No fill.")]
+    [InlineData("show-failed", WorkState.Loading, 0, "Error showing Ad Unit Interstitial_Android: NOT_READY - not ready")]
+    [InlineData("show-start", WorkState.Loading, 0, null)]
+    [InlineData("show-click", WorkState.Loading, 0, null)]
+    [InlineData("complete-skipped", WorkState.Loading, 1, "UnityInterstitial Loading Ad: Interstitial_Android")]
+    [InlineData("complete-completed", WorkState.Loading, 1, "UnityInterstitial Loading Ad: Interstitial_Android")]
+    public void Interstitial_listener_calls_before_start_up(string raised, WorkState expected, int newLoads, string? line)
+    {
+        using var world = new AdsWorld();
+        var worker = new UnityInterstitialWorker(Interstitial);
+        world.NewLines();
+        int loads = Loads(world);
+
+        switch (raised)
+        {
+            case "loaded": worker.OnUnityAdsAdLoaded(Interstitial); break;
+            case "load-failed": worker.OnUnityAdsFailedToLoad(Interstitial, UnityAdsLoadError.NO_FILL, "No fill."); break;
+            case "show-failed": worker.OnUnityAdsShowFailure(Interstitial, UnityAdsShowError.NOT_READY, "not ready"); break;
+            case "show-start": worker.OnUnityAdsShowStart(Interstitial); break;
+            case "show-click": worker.OnUnityAdsShowClick(Interstitial); break;
+            case "complete-skipped": worker.OnUnityAdsShowComplete(Interstitial, UnityAdsShowCompletionState.SKIPPED); break;
+            case "complete-completed": worker.OnUnityAdsShowComplete(Interstitial, UnityAdsShowCompletionState.COMPLETED); break;
+        }
+
+        Assert.Equal(line is null ? [] : [line], world.NewLines());
+        Assert.Equal(expected, worker.GetWorkState());
+        Assert.Equal(newLoads, Loads(world) - loads);
+    }
+
+    [Theory]
+    [InlineData("loaded", WorkState.LoadSuccess, 0, 0, 0, "PellUnity UnityRewardAdsAdLoadSeccess!!")]
+    [InlineData("load-failed", WorkState.LoadFail, 0, 0, 0, "Error loading Ad Unit Rewarded_Android: TIMEOUT - slow")]
+    [InlineData("show-failed", WorkState.Loading, 0, 1, 1, "Error showing Ad Unit Rewarded_Android: VIDEO_PLAYER_ERROR - broken|UnityReward Loading Ad: Rewarded_Android")]
+    [InlineData("complete-completed", WorkState.Loading, 1, 0, 2, "Unity Ads Rewarded Ad Completed|UnityReward Loading Ad: Rewarded_Android")]
+    [InlineData("complete-skipped", WorkState.Loading, 0, 0, 1, "UnityReward Loading Ad: Rewarded_Android")]
+    [InlineData("complete-unknown", WorkState.Loading, 0, 0, 1, "UnityReward Loading Ad: Rewarded_Android")]
+    [InlineData("complete-other-unit", WorkState.Loading, 0, 0, 1, "UnityReward Loading Ad: Rewarded_Android")]
+    public void Rewarded_listener_calls_before_start_up(string raised, WorkState expected, int successes, int failures, int newLoads, string lines)
+    {
+        using var world = new AdsWorld();
+        var worker = new UnityRewardWorker(Rewarded);
+        var calls = new CallbackCounter();
+        worker.ShowAd(calls.Success, calls.Fail);
+        worker.OnUnityAdsAdLoaded(Rewarded);
+        world.NewLines();
+        int loads = Loads(world);
+
+        switch (raised)
+        {
+            case "loaded": worker.OnUnityAdsAdLoaded(Rewarded); break;
+            case "load-failed": worker.OnUnityAdsFailedToLoad(Rewarded, UnityAdsLoadError.TIMEOUT, "slow"); break;
+            case "show-failed": worker.OnUnityAdsShowFailure(Rewarded, UnityAdsShowError.VIDEO_PLAYER_ERROR, "broken"); break;
+            case "complete-completed": worker.OnUnityAdsShowComplete(Rewarded, UnityAdsShowCompletionState.COMPLETED); break;
+            case "complete-skipped": worker.OnUnityAdsShowComplete(Rewarded, UnityAdsShowCompletionState.SKIPPED); break;
+            case "complete-unknown": worker.OnUnityAdsShowComplete(Rewarded, UnityAdsShowCompletionState.UNKNOWN); break;
+            case "complete-other-unit": worker.OnUnityAdsShowComplete("rewarded_android", UnityAdsShowCompletionState.COMPLETED); break;
+        }
+
+        Assert.Equal(lines.Split('|'), world.NewLines());
+        Assert.Equal(expected, worker.GetWorkState());
+        Assert.Equal((successes, failures), (calls.Successes, calls.Failures));
+        Assert.Equal(newLoads, Loads(world) - loads);
+    }
+
+    [Fact]
+    public void Once_started_the_interstitial_and_rewarded_workers_report_ready_even_after_a_failed_load()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile(fill: 0));
+        var interstitial = new UnityInterstitialWorker(Interstitial);
+        var reward = new UnityRewardWorker(Rewarded);
+        world.Run(0.1);
+        Assert.Equal(WorkState.LoadFail, interstitial.GetWorkState());
+        Assert.Equal(WorkState.LoadFail, reward.GetWorkState());
+
+        world.StartSdks();
+        Assert.Equal(WorkState.LoadSuccess, interstitial.GetWorkState());
+        Assert.Equal(WorkState.LoadSuccess, reward.GetWorkState());
+
+        // Picked with nothing loaded, the interstitial's show fails, is logged, and starts nothing.
+        world.NewLines();
+        int loads = Loads(world);
+        interstitial.ShowAd();
+        world.Run(0.1);
+        Assert.Equal(["Showing Ad: Interstitial_Android", "Error showing Ad Unit Interstitial_Android: NOT_READY - No advert is loaded for this ad unit."], world.NewLines());
+        Assert.Equal(loads, Loads(world));
+
+        var calls = new CallbackCounter();
+        reward.ShowAd(calls.Success, calls.Fail);
+        world.Run(0.1);
+        Assert.Equal((0, 1), (calls.Successes, calls.Failures));
+        Assert.Equal("UnityReward Loading Ad: Rewarded_Android", world.NewLines().Last());
+    }
+
+    [Theory]
+    [InlineData(ViewerAction.Watch, 1)]
+    [InlineData(ViewerAction.Skip, 0)]
+    public void A_rewarded_viewing_pays_only_when_completed(ViewerAction viewer, int successes)
+    {
+        using var world = new AdsWorld(AdsWorld.Profile(viewer: viewer));
+        world.StartSdks();
+        var reward = new UnityRewardWorker(Rewarded);
+        world.Run(1);
+        var calls = new CallbackCounter();
+        reward.ShowAd(calls.Success, calls.Fail);
+        world.Run(8);
+
+        Assert.Equal((successes, 0), (calls.Successes, calls.Failures));
+        Assert.False(world.Game.Runtime.Ui.OverlayActive);
+    }
+
+    [Fact]
+    public void Every_hide_of_a_shown_banner_starts_a_new_load()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile());
+        world.StartSdks();
+        var banner = new UnityBannerWorker("Banner_Android");
+        world.Run(1);
+        Assert.Equal(WorkState.LoadSuccess, banner.GetWorkState());
+        Assert.Equal(BannerPosition.BOTTOM_CENTER, Advertisement.Banner.Position);
+        Assert.Contains("UnityPell UnityAds Banner loaded Success!", world.NewLines());
+
+        banner.ShowAd();
+        Assert.True(Advertisement.Banner.isVisible);
+        banner.HideAd();
+        Assert.False(Advertisement.Banner.isVisible);
+        world.Game.Step();
+        Assert.Equal(WorkState.Loading, banner.GetWorkState());
+        world.Run(1);
+        Assert.Equal(WorkState.LoadSuccess, banner.GetWorkState());
+    }
+
+    [Fact]
+    public void Start_up_is_logged_by_the_listener_of_the_sdk()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile(startSucceeds: false));
+        var listener = new RecordingInitListener();
+        Advertisement.Initialize("game", false, listener);
+        world.Run(0.2);
+        Assert.Equal("INTERNAL_ERROR", listener.Error);
+        Assert.False(Advertisement.isInitialized);
+    }
+
+    private static int Loads(AdsWorld world) =>
+        world.Sim.LoadRequests(AdNetwork.UnityAds, AdFormat.Interstitial) + world.Sim.LoadRequests(AdNetwork.UnityAds, AdFormat.Rewarded);
+
+    private sealed class RecordingInitListener : IUnityAdsInitializationListener
+    {
+        public string? Error { get; private set; }
+
+        public void OnInitializationComplete() => Error = "";
+
+        public void OnInitializationFailed(UnityAdsInitializationError error, string message) => Error = error.ToString();
+    }
+}
