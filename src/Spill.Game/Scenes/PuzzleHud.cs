@@ -31,14 +31,14 @@ internal static class PuzzleHud
         ui.Hud = hud;
         var h = hud.Transform;
 
-        var pill = WidgetFactory.Image(rt, "Level Pill", h, Sprite.Rounded(58), Card.WithAlpha(0.92f), new Vector2(440, 116), TopMiddle, TopMiddle, new Vector2(0, 64), blocks: false);
-        ui.levelno = WidgetFactory.Text(rt, "Level Text", pill.Transform, "LEVEL 1", 62, Ink, new Vector2(420, 110), Vector2.Zero);
+        var pill = WidgetFactory.Image(rt, "Level Pill", h, Sprite.Rounded(58), Card.WithAlpha(0.92f), new Vector2(380, 116), TopMiddle, TopMiddle, new Vector2(0, 64), blocks: false);
+        ui.levelno = WidgetFactory.Text(rt, "Level Text", pill.Transform, "LEVEL 1", 60, Ink, new Vector2(360, 110), Vector2.Zero);
 
         var retry = RoundButton(rt, h, "Retry Button", "retry", "RETRY", TopLeft, new Vector2(44, 54), ui.RetryButton);
         _ = retry;
         var sound = RoundButton(rt, h, "Sound Button", "speaker", "SOUND", TopRight, new Vector2(-44, 54), ui.Sound);
         ui.Soundoff = OffMark(rt, sound.Transform);
-        var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-204, 54), ui.Vibration);
+        var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-196, 54), ui.Vibration);
         ui.VibOff = OffMark(rt, vib.Transform);
 
         ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
