@@ -37,5 +37,9 @@ internal sealed class FrameDriver
         runtime.Input.SetPointer(down, Box.WindowToView(window));
         foreach (var (rl, key) in KeyMap.Pairs)
             if (Raylib.IsKeyPressed(rl)) runtime.Input.PressKey(key);
+        // A tap pressed and released between two frames leaves no "pressed" state behind, only an entry in
+        // raylib's queue of presses: read that too, so that no tap is lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.TryGet((KeyboardKey)code, out var key)) runtime.Input.PressKey(key);
     }
 }
