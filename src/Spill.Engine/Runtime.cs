@@ -47,7 +47,7 @@ public sealed class Runtime
         Haptics = options.Haptics ?? new RecordingHaptics();
         Content = new ContentLibrary(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"));
         Input = new InputState();
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(World);
         Renderers = new RenderList();
         Routines = new RoutineScheduler(this);
         Deferred = new DeferredCalls(this);

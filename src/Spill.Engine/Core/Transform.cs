@@ -14,14 +14,33 @@ public sealed class Transform
     /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Moved(); }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Moved(); }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Moved(); }
+    }
+
+    // Ray casts keep world-space bounds of the colliders until something moves.
+    private void Moved() => GameObject.Runtime.World.TransformEpoch++;
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -106,6 +125,7 @@ public sealed class Transform
         if (parent is null) GameObject.Runtime.World.RemoveRoot(GameObject);
         else parent.children.Remove(this);
         parent = newParent;
+        Moved();
         if (parent is null) GameObject.Runtime.World.AddRoot(GameObject);
         else parent.children.Add(this);
 
@@ -157,5 +177,9 @@ public sealed class Transform
 
     internal void AttachClone(Transform child) => children.Add(child);
 
-    internal void SetParentRaw(Transform? p) => parent = p;
+    internal void SetParentRaw(Transform? p)
+    {
+        parent = p;
+        Moved();
+    }
 }

@@ -16,6 +16,9 @@ public sealed class World
 
     internal World(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>Goes up whenever any transform or collider box changes, so cached world bounds know when to refresh.</summary>
+    internal long TransformEpoch;
+
     /// <summary>The root objects in creation order (survivors of scene loads first).</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 

@@ -105,4 +105,52 @@ public class RaycastTests
         Assert.False(game.Runtime.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
         Assert.False(game.Runtime.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0, 1), out _));
     }
+
+    [Fact]
+    public void ManyCastsBetweenMovesAgreeWithTestingEveryBoxAndSeeTheNextMove()
+    {
+        using var game = new TestGame(seed: 7);
+        var rt = game.Runtime;
+        var random = rt.Random;
+        var parent = rt.Create("board");
+        parent.Transform.LocalRotation = Rotations.Euler(10, 30, 0);
+        parent.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 60; i++)
+        {
+            var b = Box(rt, $"b{i}", new Vector3(random.Range(-8f, 8f), random.Range(-3f, 3f), random.Range(-8f, 8f)),
+                Rotations.Euler(random.Range(0f, 360f), random.Range(0f, 360f), 0), new Vector3(random.Range(0.3f, 2f), random.Range(0.3f, 2f), random.Range(0.3f, 2f)));
+            if (i % 3 == 0) b.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            boxes.Add(b);
+        }
+
+        void CastAndCompare(int rays)
+        {
+            for (int r = 0; r < rays; r++)
+            {
+                var origin = new Vector3(random.Range(-12f, 12f), random.Range(-5f, 5f), random.Range(-12f, 12f));
+                var ray = new Ray(origin, new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+                BoxCollider? expected = null;
+                float best = float.PositiveInfinity;
+                foreach (var b in boxes)
+                    if (PhysicsWorld.Intersect(b, ray, out float d) && d < best) { best = d; expected = b; }
+                bool hit = rt.Physics.Raycast(ray, out var got);
+                Assert.Equal(expected is not null, hit);
+                if (hit)
+                {
+                    Assert.Same(expected, got.Collider);
+                    Assert.Equal(best, got.Distance, 4);
+                }
+            }
+        }
+
+        CastAndCompare(300);
+        // Moving one box, or the board that holds a third of them, must show in the very next casts.
+        boxes[1].Transform.LocalPosition += new Vector3(0.7f, 0, -0.4f);
+        CastAndCompare(300);
+        parent.Transform.LocalRotation = Rotations.Euler(0, 75, 20);
+        CastAndCompare(300);
+        boxes[2].Size = new Vector3(4, 4, 4);
+        CastAndCompare(300);
+    }
 }
