@@ -56,29 +56,34 @@ public sealed class UiSystem
     /// <summary>The active widgets of the scene in drawing order (hierarchy order, scene roots in creation order).</summary>
     public IReadOnlyList<Widget> DrawList
     {
-        get { Rebuild(); return drawList; }
+        get { RebuildScene(); return drawList; }
     }
 
     /// <summary>The active widgets of the overlay layer in drawing order, drawn after <see cref="DrawList"/>.</summary>
     public IReadOnlyList<Widget> OverlayDrawList
     {
-        get { Rebuild(); return overlayList; }
+        get { RebuildOverlay(); return overlayList; }
     }
 
-    private void Rebuild()
+    // Each list is rebuilt when it is read, and only that list: cheap enough at the game's sizes, and never stale.
+    // The dirty flag lets the host skip work when nothing changed.
+    private void RebuildScene()
     {
-        // Rebuilt every call while cheap enough; the dirty flag lets the host skip when nothing changed.
         drawList.Clear();
-        overlayList.Clear();
         drawKeys.Clear();
-        overlayKeys.Clear();
         var roots = runtime.World.Roots;
         for (int i = 0; i < roots.Count; i++)
             if (roots[i] != OverlayRoot) Collect(roots[i], drawList, drawKeys, null);
-        Collect(OverlayRoot, overlayList, overlayKeys, null);
         SortByLayer(drawList, drawKeys);
-        SortByLayer(overlayList, overlayKeys);
         dirty = false;
+    }
+
+    private void RebuildOverlay()
+    {
+        overlayList.Clear();
+        overlayKeys.Clear();
+        Collect(OverlayRoot, overlayList, overlayKeys, null);
+        SortByLayer(overlayList, overlayKeys);
     }
 
     // Stable insertion sort: within a layer, hierarchy order stands; lists are short and nearly always sorted.
