@@ -18,6 +18,8 @@ public sealed class FilePreferences : IPreferences
     private readonly IClock clock;
     private readonly string directory;
     private bool unsaved;
+    private int changeDepth;
+    private bool changedInScope;
 
     private FilePreferences(string path, IClock clock, SortedDictionary<string, PreferenceValue> values)
     {
@@ -76,7 +78,33 @@ public sealed class FilePreferences : IPreferences
         // The same value again is already on disk, unless an earlier write failed.
         if (!unsaved && values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         values[key] = value;
+        if (changeDepth > 0) changedInScope = true;
+        else Save();
+    }
+
+    /// <inheritdoc />
+    public IDisposable BeginChange()
+    {
+        changeDepth++;
+        return new ChangeScope(this);
+    }
+
+    private void EndChange()
+    {
+        if (--changeDepth > 0 || !changedInScope) return;
+        changedInScope = false;
         Save();
+    }
+
+    private sealed class ChangeScope(FilePreferences owner) : IDisposable
+    {
+        private FilePreferences? owner = owner;
+
+        public void Dispose()
+        {
+            owner?.EndChange();
+            owner = null;
+        }
     }
 
     private void Save()

@@ -18,4 +18,10 @@ public interface IPreferences
 
     /// <summary>Stores a string.</summary>
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Starts one change: the writes made until the returned scope is disposed reach the disk together, all or none,
+    /// before <see cref="IDisposable.Dispose"/> returns. Scopes nest; only the outermost one writes.
+    /// </summary>
+    IDisposable BeginChange();
 }

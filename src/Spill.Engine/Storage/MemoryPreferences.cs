@@ -28,4 +28,14 @@ public sealed class MemoryPreferences : IPreferences
         ints.Remove(key);
         strings[key] = value ?? "";
     }
+
+    /// <inheritdoc />
+    public IDisposable BeginChange() => NoChange.Instance;
+
+    private sealed class NoChange : IDisposable
+    {
+        public static readonly NoChange Instance = new();
+
+        public void Dispose() { }
+    }
 }

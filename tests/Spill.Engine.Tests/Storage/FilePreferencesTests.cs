@@ -55,6 +55,26 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void WritesInsideOneChangeReachTheDiskTogetherWhenTheOutermostScopeEnds()
+    {
+        var prefs = Open();
+        prefs.SetInt("LEVEL", 1);
+        using (prefs.BeginChange())
+        {
+            prefs.SetInt("LEVEL", 2);
+            using (prefs.BeginChange()) prefs.SetInt("LEVELNO", 3);
+            // Neither value is on disk yet: a kill here leaves the record as it was.
+            var meanwhile = Open();
+            Assert.Equal(1, meanwhile.GetInt("LEVEL"));
+            Assert.False(meanwhile.HasKey("LEVELNO"));
+        }
+
+        var after = Open();
+        Assert.Equal(2, after.GetInt("LEVEL"));
+        Assert.Equal(3, after.GetInt("LEVELNO"));
+    }
+
+    [Fact]
     public void TheFileIsReadableJsonWithAFormatAndAChecksumAndThePreviousGenerationBesideIt()
     {
         var prefs = Open();
