@@ -85,6 +85,13 @@ internal sealed class AdsWorld : IDisposable
 
     public void Run(double seconds) => Game.RunSeconds(seconds);
 
+    /// <summary>Where on the canvas a tap lands on the banner strip at the bottom of the screen.</summary>
+    public static readonly System.Numerics.Vector2 BannerSpot = new(540, 1920 - 60);
+
+    /// <summary>The banner strips of any network on screen now.</summary>
+    public int BannersOnScreen => Game.Runtime.Ui.OverlayRoot.Transform.Children
+        .Count(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf && c.GameObject.Name.EndsWith(" Banner", StringComparison.Ordinal));
+
     public void Dispose()
     {
         SdkEnvironment.Reset();
