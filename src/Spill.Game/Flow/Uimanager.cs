@@ -107,8 +107,14 @@ public sealed class Uimanager : Component
     public void GreenHandOKBtn() => GreenHandGuide?.SetActive(false);
 
     /// <summary>The level is complete: the complete panel replaces the HUD. Does not advance the level.</summary>
-    public void ShowLc()
+    public void ShowLc() => ShowLevelEnd(skipped: false);
+
+    // A skip earned through an advert ends the level too, but the panel says so rather than praising a win.
+    private void ShowSkipped() => ShowLevelEnd(skipped: true);
+
+    private void ShowLevelEnd(bool skipped)
     {
+        LcPanel?.GetComponent<CompleteCard>()?.Present(skipped);
         SoundManager.inst?.Success();
         Runtime.Preferences.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         Hud?.SetActive(false);
@@ -159,11 +165,11 @@ public sealed class Uimanager : Component
         Runtime.Scenes.ReloadCurrent();
     }
 
-    /// <summary>The skip button: a rewarded advert, and the complete panel once it is earned.</summary>
+    /// <summary>The skip button: a rewarded advert, and the complete panel (set for a skip) once it is earned.</summary>
     public void SkipButton()
     {
         AdvertCalls.Seen("reward");
-        OrinAdsManager.Instance?.ShowRewardAd(ShowLc, null);
+        OrinAdsManager.Instance?.ShowRewardAd(ShowSkipped, null);
     }
 
     /// <summary>Shows the level-failed panel and sends progress back to the first template. Nothing calls it yet.</summary>

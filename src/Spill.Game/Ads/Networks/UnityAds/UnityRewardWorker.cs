@@ -33,8 +33,10 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
     public override WorkState GetWorkState()
     {
         if (!Advertisement.isInitialized) return workState;
-        workState = WorkState.LoadSuccess;
-        return WorkState.LoadSuccess;
+        // A started SDK is not a loaded advert: only one that the SDK holds and has not yet shown can be picked.
+        if (Advertisement.IsLoaded(_adUnitId)) workState = WorkState.LoadSuccess;
+        else if (workState == WorkState.LoadSuccess) workState = WorkState.LoadFail;
+        return workState;
     }
 
     public void OnUnityAdsAdLoaded(string adUnitId)
