@@ -67,10 +67,11 @@ internal sealed class GameHost
     {
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         var haptics = new NudgeHaptics();
+        var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Preferences = FilePreferences.Open(Path.Combine(dataDir, "prefs.json")),
+            Preferences = prefs,
             Haptics = haptics,
         });
 
@@ -114,7 +115,8 @@ internal sealed class GameHost
         }
         try
         {
-            return Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
+            int played = Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
+            return ProgressAtExit(prefs) ? played : 1;
         }
         finally
         {
@@ -173,6 +175,14 @@ internal sealed class GameHost
         canvas.Fonts.Dispose();
         Log.Write("Spill closed");
         return exitCode;
+    }
+
+    /// <summary>One last try to write what the store holds only in memory; false, with the last log line saying so, when it still cannot.</summary>
+    private static bool ProgressAtExit(FilePreferences prefs)
+    {
+        if (prefs.SaveNow()) return true;
+        Log.Write($"Progress of this run is not saved: {prefs.SaveProblem} ({prefs.Path})");
+        return false;
     }
 
     private static bool SaveScreenshot(string path)
