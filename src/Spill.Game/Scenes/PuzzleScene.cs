@@ -29,6 +29,7 @@ public static class PuzzleScene
         gm.Colors = Palette.CubeMaterials();
         gm.Tile = content.TileMaterial;
         gm.HAPTICS = rt.Haptics;
+        managerObject.AddComponent<BoardSurround>();
 
         var cameraObject = rt.Create("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 11, -7);
