@@ -54,6 +54,8 @@ internal static class PuzzleHud
         WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));
 
         ui.GreenHandGuide = Guide(rt, canvas, ui);
+        ui.GreenHandGuide.AddComponent<EscapeCloses>(e => e.Close = ui.GreenHandOKBtn);
+        canvas.GameObject.AddComponent<EscapeKey>();
         ui.LcPanel = CompletePanel(rt, canvas, ui);
         ui.LfPanel = FailedPanel(rt, canvas, ui);
     }
