@@ -37,12 +37,22 @@ public sealed class GAMEMANAGER : Component
         var prefs = Runtime.Preferences;
         if (!prefs.HasKey(PreferenceKeys.LEVEL))
         {
-            prefs.SetInt(PreferenceKeys.LEVEL, 0);
-            prefs.SetInt(PreferenceKeys.LEVELNO, 1);
-            prefs.SetInt(PreferenceKeys.RANDLEVEL, 0);
+            // One change: a start cut short must not leave "LEVEL" without the number that goes with it.
+            using (prefs.BeginChange())
+            {
+                prefs.SetInt(PreferenceKeys.LEVEL, 0);
+                prefs.SetInt(PreferenceKeys.LEVELNO, 1);
+                prefs.SetInt(PreferenceKeys.RANDLEVEL, 0);
+            }
         }
 
         int level = prefs.GetInt(PreferenceKeys.LEVEL);
+        if (level < 0)
+        {
+            // Only a damaged or hand-edited file holds this; the first listed level is the sensible place to go on from.
+            Log.Write($"Stored LEVEL {level} is below 0; playing from level index 0");
+            level = 0;
+        }
         int n = LEVELS.Count;
         int index;
         if (level < n) index = level;
