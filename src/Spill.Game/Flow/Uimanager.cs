@@ -126,10 +126,14 @@ public sealed class Uimanager : Component
     public void NextButton()
     {
         var prefs = Runtime.Preferences;
-        prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         SoundManager.inst?.MediumHaptic();
-        prefs.SetInt(PreferenceKeys.LEVEL, prefs.GetInt(PreferenceKeys.LEVEL) + 1);
-        prefs.SetInt(PreferenceKeys.LEVELNO, prefs.GetInt(PreferenceKeys.LEVELNO) + 1);
+        // One change, so that "LEVEL" and "LEVELNO" never part on disk, whenever the program is cut short.
+        using (prefs.BeginChange())
+        {
+            prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+            prefs.SetInt(PreferenceKeys.LEVEL, NextOf(PreferenceKeys.LEVEL));
+            prefs.SetInt(PreferenceKeys.LEVELNO, NextOf(PreferenceKeys.LEVELNO));
+        }
         Runtime.Scenes.ReloadCurrent();
         int levelNum = prefs.GetInt(PreferenceKeys.LEVELNO);
         if (levelNum % 3 == 0)
@@ -139,6 +143,18 @@ public sealed class Uimanager : Component
         }
         AdvertCalls.Seen("level " + levelNum.ToString(CultureInfo.InvariantCulture));
         OrinAdsManager.Instance?.UpdateLevelStatistics(levelNum);
+    }
+
+    /// <summary>The stored counter plus one, from 0 for one below 0, and stopping at the largest value rather than wrapping.</summary>
+    private int NextOf(string key)
+    {
+        int value = Runtime.Preferences.GetInt(key);
+        if (value == int.MaxValue)
+        {
+            Log.Write($"Stored {key} is at its largest value {value}; it stays there");
+            return value;
+        }
+        return Math.Max(value, 0) + 1;
     }
 
     /// <summary>The retry button: the same level again.</summary>
@@ -152,6 +168,8 @@ public sealed class Uimanager : Component
     /// <summary>The skip button: a rewarded advert, and the complete panel (set for a skip) once it is earned.</summary>
     public void SkipButton()
     {
+        // A full board is already won: an advert now would only sell the player what they have.
+        if (GAMEMANAGER.Inst is { TotalTile: <= 0 }) return;
         AdvertCalls.Seen("reward");
         OrinAdsManager.Instance?.ShowRewardAd(ShowSkipped, null);
     }

@@ -17,6 +17,7 @@ public static class StartupScene
     {
         AddAdvertLayer(rt, setup);
         AddLoadingPage(rt);
+        SaveNoticeWidget.Build(rt);
     }
 
     /// <summary>

@@ -169,6 +169,28 @@ public sealed class UnityAdsWorkerTests
     }
 
     [Fact]
+    public void A_late_completion_pays_the_viewing_that_earned_it_and_not_the_newer_failed_request()
+    {
+        var profile = AdsWorld.Profile(latency: 0.5);
+        profile.Defaults.Rewarded.LateEventChance = 1;
+        profile.Defaults.Rewarded.LateEventDelay = 4;
+        using var world = new AdsWorld(profile);
+        world.StartSdks();
+        var reward = new UnityRewardWorker(Rewarded);
+        world.Run(5);
+
+        var first = new CallbackCounter();
+        reward.ShowAd(first.Success, first.Fail);
+        Assert.True(world.Game.RunUntil(() => !world.Game.Runtime.Ui.OverlayActive, 10), "the video never closed");
+        var second = new CallbackCounter();
+        reward.ShowAd(second.Success, second.Fail); // nothing loaded: this show fails
+        world.Run(6);
+
+        Assert.Equal((1, 0), (first.Successes, first.Failures));
+        Assert.Equal((0, 1), (second.Successes, second.Failures));
+    }
+
+    [Fact]
     public void Every_hide_of_a_shown_banner_starts_a_new_load()
     {
         using var world = new AdsWorld(AdsWorld.Profile());
