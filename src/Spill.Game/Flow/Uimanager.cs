@@ -168,6 +168,8 @@ public sealed class Uimanager : Component
     /// <summary>The skip button: a rewarded advert, and the complete panel (set for a skip) once it is earned.</summary>
     public void SkipButton()
     {
+        // A full board is already won: an advert now would only sell the player what they have.
+        if (GAMEMANAGER.Inst is { TotalTile: <= 0 }) return;
         AdvertCalls.Seen("reward");
         OrinAdsManager.Instance?.ShowRewardAd(ShowSkipped, null);
     }

@@ -100,8 +100,15 @@ public sealed class GAMEMANAGER : Component
         if (hit.GameObject.GetComponent<CUBE>() is { IsLanding: false } cube)
         {
             cube.CanMove = true;
-            HAPTICS.Trigger(HapticPattern.LightImpact);
+            Haptic(HapticPattern.LightImpact);
         }
+    }
+
+    /// <summary>A haptic of the puzzle itself (pick, landing, fill tick), felt only while the player's vibration switch is on.</summary>
+    public void Haptic(HapticPattern pattern)
+    {
+        if (Runtime.Preferences.GetString(PreferenceKeys.VIB) != PreferenceKeys.True) return;
+        HAPTICS.Trigger(pattern);
     }
 
     /// <summary>The completion test, run right after every decrement of <see cref="TotalTile"/>.</summary>
@@ -119,7 +126,7 @@ public sealed class GAMEMANAGER : Component
     {
         if (isvibrating)
         {
-            HAPTICS.Trigger(HapticPattern.LightImpact);
+            Haptic(HapticPattern.LightImpact);
             isvibrating = false;
         }
         yield return Wait.ForSeconds(0.2f);

@@ -35,13 +35,17 @@ internal static class PuzzleHud
         ui.levelno = WidgetFactory.Text(rt, "Level Text", pill.Transform, "LEVEL 1", 60, Ink, new Vector2(360, 110), Vector2.Zero);
 
         var retry = RoundButton(rt, h, "Retry Button", "retry", "RETRY", TopLeft, new Vector2(44, 54), ui.RetryButton);
-        _ = retry;
         var sound = RoundButton(rt, h, "Sound Button", "speaker", "SOUND", TopRight, new Vector2(-44, 54), ui.Sound);
         ui.Soundoff = OffMark(rt, sound.Transform);
         var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-196, 54), ui.Vibration);
         ui.VibOff = OffMark(rt, vib.Transform);
 
         ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        hud.AddComponent<NoWayOnHint>(n =>
+        {
+            n.Hint = ui.swipetxt;
+            n.Retry = retry.Transform;
+        });
 
         // The bottom 170 units belong to the advert banner (a 320 x 50 strip across the canvas); keep the button above it.
         var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -252));
@@ -50,6 +54,8 @@ internal static class PuzzleHud
         WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));
 
         ui.GreenHandGuide = Guide(rt, canvas, ui);
+        ui.GreenHandGuide.AddComponent<EscapeCloses>(e => e.Close = ui.GreenHandOKBtn);
+        canvas.GameObject.AddComponent<EscapeKey>();
         ui.LcPanel = CompletePanel(rt, canvas, ui);
         ui.LfPanel = FailedPanel(rt, canvas, ui);
     }
