@@ -11,6 +11,9 @@ namespace Spill.Desktop.Rendering;
 /// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
+    /// <summary>Window pixels by which a layer over the whole window overhangs it on every side.</summary>
+    private const float NudgeMargin = 16;
+
     private FontSet fonts;
     private readonly Dictionary<Label, LabelText> texts = [];
     private readonly List<Label> stale = [];
@@ -58,6 +61,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var topLeft = box.CanvasToWindow(new Vector2(c.X, c.Y)) + offset;
         var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
+        if (w.FillsWindow) rect = new Rect(rect.X - NudgeMargin, rect.Y - NudgeMargin, rect.Width + 2 * NudgeMargin, rect.Height + 2 * NudgeMargin);
         var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
         switch (w)
         {
