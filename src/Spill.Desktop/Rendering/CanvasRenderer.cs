@@ -8,7 +8,10 @@ using Image = Spill.Engine.Ui.Image;
 
 namespace Spill.Desktop.Rendering;
 
-/// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
+/// <summary>
+/// Draws the widgets in tree order: those of layers below 0 before the 3D view (pictures behind the board), the rest
+/// over it, then the overlay layer.
+/// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
     private FontSet fonts;
@@ -38,12 +41,48 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Labels whose text is held laid out.</summary>
     public int CachedLabels => texts.Count;
 
+    /// <summary>
+    /// Draws the widgets of layers below 0, which lie behind the 3D view. A stretched top-level one among them fills
+    /// the whole window, bars included, since nothing of the game is drawn over the bars.
+    /// </summary>
+    public void DrawBehind(Runtime runtime, Letterbox box, Vector2 offset)
+    {
+        var list = runtime.Ui.DrawList;
+        int behind = BehindCount(list);
+        if (behind == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        var window = new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (int i = 0; i < behind; i++)
+        {
+            var w = list[i];
+            if (w.Stretch && w.ParentWidget is null && w is Image image && !w.IsDestroyed && w.IsActiveAndEnabled)
+                DrawImage(image, window, EngineColor.White, box.Scale);
+            else DrawWidget(w, box, offset);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The draw list is sorted by layer, so the widgets behind the 3D view come first.
+    private static int BehindCount(IReadOnlyList<Widget> list)
+    {
+        int n = 0;
+        while (n < list.Count && TopLevel(list[n]).Layer < 0) n++;
+        return n;
+    }
+
+    private static Widget TopLevel(Widget w)
+    {
+        while (w.ParentWidget is { } p) w = p;
+        return w;
+    }
+
     public void Draw(Runtime runtime, Letterbox box, Vector2 offset)
     {
         frame++;
         Rlgl.DisableBackfaceCulling();
         var list = runtime.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++) DrawWidget(list[i], box, offset);
+        for (int i = BehindCount(list); i < list.Count; i++) DrawWidget(list[i], box, offset);
         var overlay = runtime.Ui.OverlayDrawList;
         for (int i = 0; i < overlay.Count; i++) DrawWidget(overlay[i], box, offset);
         Rlgl.DrawRenderBatchActive();
