@@ -22,26 +22,73 @@ public class CommandLineTests
         public string[] ErrorLines => Err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
+    public static TheoryData<string[], string> BadForms => new()
+    {
+        { ["--nonsense"], "--nonsense" },
+        { ["--seed", "abc"], "--seed takes a whole number from -2147483648 to 2147483647, not \"abc\"" },
+        { ["--seed", "99999999999"], "--seed takes a whole number" },
+        { ["--seed"], "--seed takes a whole number from -2147483648 to 2147483647; no value was given" },
+        { ["--frames", "abc"], "--frames takes a whole number of frames from 1 to 2147483647, not \"abc\"" },
+        { ["--frames", "1.5"], "--frames takes a whole number of frames from 1 to 2147483647, not \"1.5\"" },
+        { ["--frames", "99999999999"], "--frames takes a whole number of frames from 1 to 2147483647, not \"99999999999\"" },
+        { ["--frames"], "--frames takes a whole number of frames from 1 to 2147483647; no value was given" },
+        { ["--frames", "0"], "--frames takes a whole number of frames from 1" },
+        { ["--frames", "-3"], "--frames takes a whole number of frames from 1" },
+        { ["--scene", "abc"], "--scene takes a scene number from 0 up, not \"abc\"" },
+        { ["--scene", "-1"], "--scene takes a scene number from 0 up, not \"-1\"" },
+        { ["--size", "540by960"], "--size wants WIDTHxHEIGHT, like 540x960, not \"540by960\"" },
+        { ["--size", "100x100"], "--size 100x100 is too small" },
+        { ["--size", "540x99999"], "--size 540x99999 is too large" },
+        { ["--size", "16385x100"], "--size 16385x100 is too large" },
+        { ["--size"], "--size takes WIDTHxHEIGHT, like 540x960; no value was given" },
+        { ["--screenshot", "out.png"], "--screenshot needs --frames N" },
+        { ["--frames", "5", "--screenshot", ""], "--screenshot takes a file path for the PNG, not \"\"" },
+        { ["--data-dir"], "--data-dir takes a folder path; no value was given" },
+        { ["--data-dir", ""], "--data-dir takes a folder path, not \"\"" },
+        { ["--ads-sim", ""], "--ads-sim takes a profile name" },
+        { ["--ads-sim"], "--ads-sim takes a profile name" },
+        { ["levels", "check", "a", "b"], "b" },
+        { ["levels", "check", "/nonexistent"], "levels check: there is no folder /nonexistent" },
+    };
+
     [Theory]
-    [InlineData("--nonsense")]
-    [InlineData("--seed", "abc")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--size", "540by960")]
-    [InlineData("--size", "100x100")]
-    [InlineData("--size", "540x99999")]
-    [InlineData("--scene", "-1")]
-    [InlineData("--screenshot", "out.png")]
-    [InlineData("--data-dir")]
-    [InlineData("levels", "check", "a", "b")]
-    public void A_bad_command_line_ends_with_one_clear_line_and_exit_code_2(params string[] args)
+    [MemberData(nameof(BadForms))]
+    public void A_bad_command_line_ends_with_one_line_naming_the_option_and_exit_code_2(string[] args, string says)
     {
         var run = new Run(args);
 
         Assert.Equal(2, run.Code);
         Assert.Null(run.Played);
+        Assert.Equal("(not run)", run.CheckedDir);
         var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("spill: ", line);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain("System.", line);
+        Assert.DoesNotContain("Exception", line);
+    }
+
+    private static readonly (string[] Args, HostOptions Expected)[] Good =
+    [
+        (["--frames", "1"], new HostOptions { DataDirectory = DataDirectory.Default(), Frames = 1 }),
+        (["--frames", "2147483647"], new HostOptions { DataDirectory = DataDirectory.Default(), Frames = int.MaxValue }),
+        (["--seed", "-5"], new HostOptions { DataDirectory = DataDirectory.Default(), Seed = -5 }),
+        (["--scene=2", "--size", "16384x480"], new HostOptions { DataDirectory = DataDirectory.Default(), Scene = 2, Size = new WindowSize(16384, 480) }),
+        (["--ads-sim", "flaky", "--data-dir", "d"], new HostOptions { DataDirectory = "d", AdsSimulationProfile = "flaky" }),
+    ];
+
+    // By index: the options record is the program's own, not part of a test's signature.
+    public static TheoryData<int> GoodForms => new(Enumerable.Range(0, Good.Length));
+
+    [Theory]
+    [MemberData(nameof(GoodForms))]
+    public void Good_forms_reach_the_host(int form)
+    {
+        var (args, expected) = Good[form];
+        var run = new Run(args);
+
+        Assert.Equal(0, run.Code);
+        Assert.Empty(run.ErrorLines);
+        Assert.Equal(expected, run.Played);
     }
 
     [Fact]
@@ -89,7 +136,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "levels", "check" }, null)]
-    [InlineData(new[] { "levels", "check", "my-levels" }, "my-levels")]
+    [InlineData(new[] { "levels", "check", "." }, ".")]
     public void Levels_check_runs_the_checker_and_exits_with_its_code(string[] args, string? dir)
     {
         var run = new Run(args);

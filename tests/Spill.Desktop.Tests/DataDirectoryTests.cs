@@ -42,6 +42,18 @@ public class DataDirectoryTests
         Assert.Equal(1, code);
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(Path.Combine(file, "spill"), line);
+        Assert.EndsWith($"{file} is a file, not a folder", line);
+    }
+
+    [Fact]
+    public void A_file_given_as_the_data_directory_is_named_as_a_file()
+    {
+        using var temp = new TempDirectory();
+        string file = temp.File("taken");
+        File.WriteAllText(file, "not a folder");
+
+        Assert.False(DataDirectory.TryPrepare(file, out _, out var why));
+        Assert.Equal($"spill: cannot use the data directory \"{file}\": it is a file, not a folder", why);
     }
 
     [Fact]

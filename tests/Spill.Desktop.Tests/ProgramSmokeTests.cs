@@ -51,5 +51,6 @@ public class ProgramSmokeTests
         Assert.Equal(2, process.ExitCode);
         Assert.Contains("Unknown advert simulation profile \"lucky\"", stderr);
         Assert.Single(stderr.Trim().Split('\n'));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
     }
 }

@@ -308,6 +308,35 @@ public sealed class SimulationTests
         Assert.Equal(format != AdFormat.Banner, ui.OverlayTakesAllInput);
     }
 
+    // Whichever comes first, a full-screen advert covers the banner strip while it shows.
+    [Theory]
+    [InlineData(true, AdFormat.Interstitial)]
+    [InlineData(false, AdFormat.Interstitial)]
+    [InlineData(false, AdFormat.Rewarded)]
+    public void A_full_screen_advert_is_drawn_over_the_banner_strip(bool bannerFirst, AdFormat format)
+    {
+        using var world = new SimWorld(SimWorld.Always(), autoViewer: false);
+        if (bannerFirst) world.Sim.Preview(AdNetwork.Google, AdFormat.Banner);
+        world.Sim.Preview(AdNetwork.Pangle, format);
+        if (!bannerFirst) world.Sim.Preview(AdNetwork.Google, AdFormat.Banner);
+        world.Game.Step();
+
+        var list = world.Game.Runtime.Ui.OverlayDrawList;
+        var bannerPoint = new System.Numerics.Vector2(540, 1900);
+        var top = list.OfType<Image>().Last(i => i.CanvasRect.Contains(bannerPoint));
+        Assert.Contains(format.ToString(), top.GameObject.Name, StringComparison.Ordinal);
+        int fullScreen = list.ToList().FindIndex(w => w.GameObject.Name.Contains(format.ToString(), StringComparison.Ordinal));
+        Assert.All(list.Take(fullScreen), w => Assert.DoesNotContain("Pangle", w.GameObject.Name, StringComparison.Ordinal));
+        Assert.All(list.Skip(fullScreen), w => Assert.DoesNotContain("Banner", Root(w).Name, StringComparison.Ordinal));
+    }
+
+    private static Spill.Engine.GameObject Root(Widget w)
+    {
+        var t = w.Transform;
+        while (t.Parent is { } p && p.Parent is not null) t = p;
+        return t.GameObject;
+    }
+
     private static Button CloseButton(UiSystem ui) =>
         ui.OverlayDrawList.Select(w => w.GameObject.GetComponent<Button>()).OfType<Button>().Single(b => b.GameObject.Name == "Close");
 

@@ -13,14 +13,31 @@ internal sealed class SpillCommandLine
 {
     public const int UsageError = 2;
 
-    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for prefs.json, spill.log and screenshots (default: $XDG_CONFIG_HOME/spill, else ~/.config/spill)", HelpName = "DIR" };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random source, for a repeatable run", HelpName = "N" };
+    private const string FolderTakes = "a folder path";
+    private const string SeedTakes = "a whole number from -2147483648 to 2147483647";
+    private const string FramesTakes = "a whole number of frames from 1 to 2147483647";
+    private const string FileTakes = "a file path for the PNG";
+    private const string SceneTakes = "a scene number from 0 up";
+    private const string ProfileTakes = "a profile name: default, no-fill, flaky or slow-start";
+
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for prefs.json, spill.log and screenshots (default: $XDG_CONFIG_HOME/spill, else ~/.config/spill)", HelpName = "DIR", CustomParser = OptionValue.Text("--data-dir", FolderTakes) };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random source, for a repeatable run", HelpName = "N", CustomParser = OptionValue.WholeNumber("--seed", SeedTakes) };
     private readonly Option<WindowSize?> size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH", CustomParser = ParseSize };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
-    private readonly Option<int?> frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
-    private readonly Option<string> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE" };
-    private readonly Option<int?> scene = new("--scene") { Description = "Start in scene N instead of 0", HelpName = "N" };
-    private readonly Option<string> adsSim = new("--ads-sim") { Description = "Advert simulation profile: default, no-fill, flaky, slow-start", HelpName = "NAME" };
+    private readonly Option<int?> frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N", CustomParser = OptionValue.WholeNumber("--frames", FramesTakes, min: 1) };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE", CustomParser = OptionValue.Text("--screenshot", FileTakes) };
+    private readonly Option<int?> scene = new("--scene") { Description = "Start in scene N instead of 0", HelpName = "N", CustomParser = OptionValue.WholeNumber("--scene", SceneTakes, min: 0) };
+    private readonly Option<string?> adsSim = new("--ads-sim") { Description = "Advert simulation profile: default, no-fill, flaky, slow-start", HelpName = "NAME", CustomParser = OptionValue.Text("--ads-sim", ProfileTakes) };
+    private readonly Dictionary<string, string> takes = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = FolderTakes,
+        ["--seed"] = SeedTakes,
+        ["--size"] = "WIDTHxHEIGHT, like 540x960",
+        ["--frames"] = FramesTakes,
+        ["--screenshot"] = FileTakes,
+        ["--scene"] = SceneTakes,
+        ["--ads-sim"] = ProfileTakes,
+    };
     private readonly Argument<string?> levelsDir = new("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
     private readonly RootCommand root;
 
@@ -28,8 +45,6 @@ internal sealed class SpillCommandLine
     {
         root = new RootCommand("Spill: drag a cube onto the board and fill every tile.");
         foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene, adsSim }) root.Options.Add(o);
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames wants a whole number of frames above 0"); });
-        scene.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--scene wants a scene number of 0 or more"); });
         root.Validators.Add(r =>
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
@@ -41,6 +56,11 @@ internal sealed class SpillCommandLine
 
         var check = new Command("check", "Load every level, report broken ones and prove each solvable");
         check.Arguments.Add(levelsDir);
+        levelsDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is not { } dir || Directory.Exists(dir)) return;
+            r.AddError(File.Exists(dir) ? $"levels check takes a folder of level files; {dir} is a file" : $"levels check: there is no folder {dir}");
+        });
         check.SetAction(result => checkLevels(result.GetValue(levelsDir), result.InvocationConfiguration.Output));
         var levels = new Command("levels", "Tools for the level files") { check };
         root.Subcommands.Add(levels);
@@ -52,22 +72,38 @@ internal sealed class SpillCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"spill: {result.Errors[0].Message} (spill --help lists the options)");
+            error.WriteLine($"spill: {Explain(result.Errors[0])} (spill --help lists the options)");
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    /// <summary>
+    /// The parser's own texts (an option with no value, say) in this program's words; the errors of the value parsers
+    /// above already are.
+    /// </summary>
+    private string Explain(ParseError e)
+    {
+        var option = e.SymbolResult switch
+        {
+            OptionResult o => o,
+            ArgumentResult { Parent: OptionResult o } => o,
+            _ => null,
+        };
+        if (option is null || !takes.TryGetValue(option.Option.Name, out var what) || option.Tokens.Count > 0) return e.Message;
+        return OptionValue.Wrong(option.Option.Name, what, null);
+    }
+
     private HostOptions ToOptions(ParseResult result) => new()
     {
-        DataDirectory = result.GetValue(dataDir) is { Length: > 0 } d ? d : DataDirectory.Default(),
+        DataDirectory = result.GetValue(dataDir) ?? DataDirectory.Default(),
         Seed = result.GetValue(seed),
         Size = result.GetValue(size) ?? WindowSize.Default,
         Fullscreen = result.GetValue(fullscreen),
         Frames = result.GetValue(frames),
         ScreenshotPath = result.GetValue(screenshot),
         Scene = result.GetValue(scene) ?? 0,
-        AdsSimulationProfile = result.GetValue(adsSim) is { Length: > 0 } sim ? sim : "default",
+        AdsSimulationProfile = result.GetValue(adsSim) ?? "default",
     };
 
     private static WindowSize? ParseSize(ArgumentResult r)

@@ -36,6 +36,14 @@ internal sealed class GameHost
     /// <summary>Runs the game; returns the exit code.</summary>
     public int Run()
     {
+        // A wrong profile name is a usage error, told before anything is written to the data folder.
+        SimulationProfile profile;
+        try { profile = LoadProfile(options.AdsSimulationProfile); }
+        catch (SimulationProfileException e)
+        {
+            error.WriteLine($"spill: --ads-sim: {e.Message}");
+            return 2;
+        }
         if (!DataDirectory.TryPrepare(options.DataDirectory, out var dataDir, out var why))
         {
             error.WriteLine(why);
@@ -53,7 +61,7 @@ internal sealed class GameHost
         Log.AddSink(fileLog);
         try
         {
-            return RunWithLog(dataDir);
+            return RunWithLog(dataDir, profile);
         }
         finally
         {
@@ -63,24 +71,32 @@ internal sealed class GameHost
         }
     }
 
-    private int RunWithLog(string dataDir)
+    private static SimulationProfile LoadProfile(string name)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
+        string json;
+        try { json = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");
+        }
+        return SimulationProfiles.Parse(json).Get(name);
+    }
+
+    private int RunWithLog(string dataDir, SimulationProfile profile)
     {
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         var haptics = new NudgeHaptics();
+        var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Preferences = FilePreferences.Open(Path.Combine(dataDir, "prefs.json")),
+            Preferences = prefs,
             Haptics = haptics,
         });
 
-        // The simulated ad networks are the program's stand-in for real ones; a wrong profile name is a usage error.
-        try { SdkEnvironment.AttachProfile(runtime, options.AdsSimulationProfile, autoViewer: false); }
-        catch (SimulationProfileException e)
-        {
-            error.WriteLine($"spill: {e.Message}");
-            return 2;
-        }
+        // The simulated ad networks are the program's stand-in for real ones.
+        SdkEnvironment.Attach(runtime, profile, autoViewer: false);
 
         var setup = new GameSetup { DataDirectory = dataDir, AdsSimulationProfile = options.AdsSimulationProfile };
         try
@@ -114,7 +130,8 @@ internal sealed class GameHost
         }
         try
         {
-            return Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
+            int played = Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
+            return ProgressAtExit(prefs) ? played : 1;
         }
         finally
         {
@@ -174,6 +191,14 @@ internal sealed class GameHost
         canvas.Fonts.Dispose();
         Log.Write("Spill closed");
         return exitCode;
+    }
+
+    /// <summary>One last try to write what the store holds only in memory; false, with the last log line saying so, when it still cannot.</summary>
+    private static bool ProgressAtExit(FilePreferences prefs)
+    {
+        if (prefs.SaveNow()) return true;
+        Log.Write($"Progress of this run is not saved: {prefs.SaveProblem} ({prefs.Path})");
+        return false;
     }
 
     private static bool SaveScreenshot(string path)

@@ -29,14 +29,15 @@ internal readonly record struct WindowSize(int Width, int Height)
             error = $"--size wants WIDTHxHEIGHT, like 540x960, not \"{text}\"";
             return false;
         }
-        if (w < Minimum.Width || h < Minimum.Height)
-        {
-            error = $"--size {w}x{h} is too small; the window is at least {Minimum}";
-            return false;
-        }
+        // Too large is told first: a side past the limit is the likelier slip of the two (a digit too many).
         if (w > MaximumSide || h > MaximumSide)
         {
             error = $"--size {w}x{h} is too large; each side is at most {MaximumSide}";
+            return false;
+        }
+        if (w < Minimum.Width || h < Minimum.Height)
+        {
+            error = $"--size {w}x{h} is too small; the window is at least {Minimum}";
             return false;
         }
         size = new WindowSize(w, h);

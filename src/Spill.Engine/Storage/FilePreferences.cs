@@ -8,25 +8,33 @@ namespace Spill.Engine.Storage;
 /// <remarks>
 /// Main thread only. A write goes to a temp file in the same folder, which is flushed to disk and renamed over the
 /// file; the file it replaces is kept as <c>prefs.json.prev</c>, and the folder is synced so the rename itself
-/// survives a power cut. A file that cannot be read is moved aside, never overwritten. A write that fails is
-/// logged; the value still changes in memory so the game plays on, and the next write tries again.
+/// survives a power cut. A file that is damaged (not JSON, or not the store's shape) is moved aside, never
+/// overwritten; one that only fails its checksum was edited by hand, so its values are kept and the checksum renewed.
+/// A file that exists but cannot be read at all (permission, I/O error) is left untouched: the store then runs from
+/// memory and writes nothing, so it never replaces progress it has not seen. A write that fails is logged; the value
+/// still changes in memory so the game plays on, and the next write tries again.
 /// </remarks>
 public sealed class FilePreferences : IPreferences
 {
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = DurableFile.TempSuffix;
     private readonly SortedDictionary<string, PreferenceValue> values;
     private readonly IClock clock;
-    private readonly string directory;
     private bool unsaved;
     private int changeDepth;
     private bool changedInScope;
+    private readonly string? blockedReason;
 
-    private FilePreferences(string path, IClock clock, SortedDictionary<string, PreferenceValue> values)
+    private FilePreferences(string path, IClock clock, Loaded loaded)
     {
         Path = path;
         this.clock = clock;
-        this.values = values;
-        directory = System.IO.Path.GetDirectoryName(path) ?? ".";
+        values = loaded.Values;
+        blockedReason = loaded.Blocked;
+        if (blockedReason is not null)
+        {
+            unsaved = true;
+            SaveProblem = blockedReason;
+        }
     }
 
     /// <summary>The store's file.</summary>
@@ -37,6 +45,9 @@ public sealed class FilePreferences : IPreferences
 
     /// <summary>True while a change is held only in memory because the last write failed.</summary>
     public bool HasUnsavedChanges => unsaved;
+
+    /// <inheritdoc />
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Opens the store at <paramref name="path"/> (created on the first write).</summary>
     public static FilePreferences Open(string path) => Open(path, new SystemClock());
@@ -52,7 +63,10 @@ public sealed class FilePreferences : IPreferences
             Log.Write($"Preferences folder {dir} could not be made: {e.Message}");
         }
         RemoveStaleTemps(full);
-        return new FilePreferences(full, clock, LoadValues(full, clock));
+        var loaded = LoadValues(full, clock);
+        var prefs = new FilePreferences(full, clock, loaded);
+        if (loaded.Edited) prefs.Save();
+        return prefs;
     }
 
     /// <inheritdoc />
@@ -107,8 +121,25 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
+    /// <summary>
+    /// Writes what is held only in memory, if anything; true when everything is on disk. The host calls it once more
+    /// at shutdown, so a disk that came back during the run still gets the last changes.
+    /// </summary>
+    public bool SaveNow()
+    {
+        if (unsaved) Save();
+        return !unsaved;
+    }
+
     private void Save()
     {
+        if (blockedReason is not null)
+        {
+            // The file on disk could not be read; writing would replace progress this run never saw.
+            unsaved = true;
+            SaveProblem = blockedReason;
+            return;
+        }
         var doc = new PreferencesDocument
         {
             Format = PreferencesDocument.CurrentFormat,
@@ -116,28 +147,28 @@ public sealed class FilePreferences : IPreferences
             Values = values,
         };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(doc, PreferencesJsonContext.Default.PreferencesDocument);
-        string temp = Path + TempSuffix;
         try
         {
-            // Unbuffered, so nothing waits in a managed buffer; Flush(true) puts the bytes on the disk itself.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            // Between these two renames there is briefly no main file; opening then falls back to the
-            // previous generation, which still holds the last value a write returned from.
-            if (File.Exists(Path)) File.Move(Path, PreviousPath, overwrite: true);
-            File.Move(temp, Path, overwrite: true);
-            DirectorySync.Sync(directory);
+            DurableFile.Write(Path, bytes, PreviousPath);
             unsaved = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unsaved = true;
+            SaveProblem = ShortReason(e);
             Log.Write($"Preferences could not be saved to {Path}: {e.Message}; kept in memory, the next write tries again");
-            TryDelete(temp);
         }
+    }
+
+    /// <summary>The system's reason without the path it names, short enough for one line on screen.</summary>
+    private static string ShortReason(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "access denied";
+        var message = e.Message;
+        int cut = message.IndexOf(" : ", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        return message.TrimEnd('.', ' ');
     }
 
     private static void RemoveStaleTemps(string path)
@@ -157,19 +188,37 @@ public sealed class FilePreferences : IPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static SortedDictionary<string, PreferenceValue> LoadValues(string path, IClock clock)
+    /// <summary>What opening found: the values, whether they need a fresh checksum, and why nothing may be written.</summary>
+    private readonly record struct Loaded(SortedDictionary<string, PreferenceValue> Values, bool Edited = false, string? Blocked = null);
+
+    private static Loaded LoadValues(string path, IClock clock)
     {
         string prev = path + ".prev";
+        string name = System.IO.Path.GetFileName(path);
         var main = Read(path);
-        if (main.Values is { } ok) return Usable(ok);
+        if (main.Values is { } ok)
+        {
+            if (main.Edited) Log.Write($"{name} was edited by hand; its checksum is renewed");
+            return new(Usable(ok), main.Edited);
+        }
+
+        if (main.Unreadable)
+        {
+            // Intact, as far as anyone knows: leave it be, play from the previous generation if that reads, and write nothing.
+            var fallback = Read(prev) is { Values: { } p, Edited: false } ? p : null;
+            Log.Write($"Preferences file {path} cannot be read ({main.Problem}); left as it is"
+                + (fallback is null ? "; playing from an empty store" : $"; playing from {prev}")
+                + "; nothing is saved until it can be read");
+            return new(Usable(fallback ?? Empty()), Blocked: $"{name} cannot be read ({main.Problem})");
+        }
 
         string? asideMain = null, asidePrev = null;
         if (main.Problem is not null) asideMain = MoveAside(path, clock);
         var previous = Read(prev);
-        if (previous.Problem is not null) asidePrev = MoveAside(prev, clock);
+        if (previous.Problem is not null && !previous.Unreadable) asidePrev = MoveAside(prev, clock);
 
         // A missing file with no previous generation is a first start: nothing to say.
-        if (main.Problem is null && previous.Values is null && previous.Problem is null) return Empty();
+        if (main.Problem is null && previous.Values is null && previous.Problem is null) return new(Empty());
 
         var line = main.Problem is null
             ? $"Preferences file {path} is missing"
@@ -177,11 +226,11 @@ public sealed class FilePreferences : IPreferences
         if (previous.Values is not null) line += $"; using {prev}";
         else
         {
-            if (previous.Problem is not null) line += $"; {prev} could not be read either ({previous.Problem}), kept it as {asidePrev ?? "(could not move it)"}";
+            if (previous.Problem is not null) line += $"; {prev} could not be read either ({previous.Problem}), kept it as {asidePrev ?? "(left where it is)"}";
             line += "; starting from an empty store";
         }
         Log.Write(line);
-        return Usable(previous.Values ?? Empty());
+        return new(Usable(previous.Values ?? Empty()), previous.Edited);
     }
 
     private static SortedDictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
@@ -197,7 +246,11 @@ public sealed class FilePreferences : IPreferences
         return read;
     }
 
-    private readonly record struct ReadResult(SortedDictionary<string, PreferenceValue>? Values, string? Problem);
+    /// <summary>
+    /// What reading a file gave: its values (those of a file whose only fault is its checksum are kept, marked as
+    /// edited), or the problem; <c>Unreadable</c> when the file could not be read at all, as opposed to read and found bad.
+    /// </summary>
+    private readonly record struct ReadResult(SortedDictionary<string, PreferenceValue>? Values, string? Problem, bool Unreadable = false, bool Edited = false);
 
     /// <summary>The values of a file; no values and no problem when it does not exist.</summary>
     private static ReadResult Read(string path)
@@ -205,10 +258,11 @@ public sealed class FilePreferences : IPreferences
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path)) return new(null, "a folder has its name", Unreadable: true);
             if (!File.Exists(path)) return new(null, null);
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(null, e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(null, ShortReason(e), Unreadable: true); }
 
         PreferencesDocument? doc;
         try { doc = JsonSerializer.Deserialize(bytes, PreferencesJsonContext.Default.PreferencesDocument); }
@@ -216,10 +270,10 @@ public sealed class FilePreferences : IPreferences
         if (doc is null) return new(null, "empty document");
         if (doc.Format != PreferencesDocument.CurrentFormat) return new(null, $"unknown format {doc.Format}");
         if (doc.Values is null) return new(null, "no values");
-        if (doc.Checksum != PreferencesChecksum.Of(doc.Values)) return new(null, "checksum mismatch");
+        bool edited = doc.Checksum != PreferencesChecksum.Of(doc.Values);
         var read = new SortedDictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var (key, value) in doc.Values) read[key] = value;
-        return new(read, null);
+        return new(read, null, Edited: edited);
     }
 
     /// <summary>Renames a bad file to <c>name.corrupt-&lt;UTC time&gt;</c>; the new name, or null if it could not be moved.</summary>

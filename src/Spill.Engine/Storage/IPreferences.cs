@@ -24,4 +24,10 @@ public interface IPreferences
     /// before <see cref="IDisposable.Dispose"/> returns. Scopes nest; only the outermost one writes.
     /// </summary>
     IDisposable BeginChange();
+
+    /// <summary>
+    /// Why changes are held only in memory, in a few words ("No space left on device"), or null while everything is
+    /// on disk. The game shows it to the player, who would otherwise lose progress without knowing.
+    /// </summary>
+    string? SaveProblem => null;
 }

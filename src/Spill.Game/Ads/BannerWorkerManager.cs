@@ -23,6 +23,10 @@ public sealed class BannerWorkerManager
     private List<AdsPlatform> successLoadAdsPlatformsAsWeights0 = null!;
     private GameRandom random = null!;
 
+    // The network whose banner a worker was last told to show and that nothing has hidden since. Unlike
+    // currentAdsPlatform it survives a request that finds nothing, so the banner on screen is always known.
+    private AdsPlatform bannerUpPlatform = AdsPlatform.None;
+
     /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
     public BannerWorkerManager(AdsDataIDManager adsDataIDManager, FacebookBannerHandler? facebookBannerHandler, GameRandom random)
     {
@@ -94,7 +98,7 @@ public sealed class BannerWorkerManager
         LastChosen = currentAdsPlatform;
         var worker = bannerWorkers[currentAdsPlatform];
         Log.Write($"PellUnity ShowAd AdsPlatform:{currentAdsPlatform}");
-        worker.ShowAd();
+        Show(currentAdsPlatform, worker);
     }
 
     /// <summary>Shows a banner from <paramref name="platform"/>; calls <paramref name="failCallback"/> when that network has no worker on record.</summary>
@@ -106,7 +110,7 @@ public sealed class BannerWorkerManager
         {
             currentAdsPlatform = platform;
             LastChosen = platform;
-            worker.ShowAd();
+            Show(platform, worker);
             return;
         }
         Log.Write("PellUnity The currentBannerWorker is Null!");
@@ -120,9 +124,20 @@ public sealed class BannerWorkerManager
         if (bannerWorkers.TryGetValue(currentAdsPlatform, out var worker))
         {
             worker.HideAd();
+            if (bannerUpPlatform == currentAdsPlatform) bannerUpPlatform = AdsPlatform.None;
             return;
         }
         Log.Write("PellUnity The currentBanner is Null!");
+    }
+
+    // One banner at a time: the game asks for one at every level start and hides none, so the banner of another
+    // network that is still up comes down first.
+    private void Show(AdsPlatform platform, BannerWorkerBase worker)
+    {
+        if (bannerUpPlatform != platform && bannerUpPlatform != AdsPlatform.None)
+            Workers.FirstOrDefault(w => w.Platform == bannerUpPlatform).Worker?.HideAd();
+        bannerUpPlatform = platform;
+        worker.ShowAd();
     }
 
     private void WorkerLoadResult()

@@ -80,6 +80,9 @@ public sealed class OrinAdsManager : Component
     private void AdsLoadFinish()
     {
         if (adsDataIDManager is null) return;
+        // A network may report its start more than once. New managers would leave the old workers behind, still
+        // subscribed to app-wide SDK events and to shared controllers, paying their stale callbacks again.
+        if (bannerWorkerManager is not null || interstitialWorkerManager is not null || rewardWorkerManager is not null) return;
         bannerWorkerManager = new BannerWorkerManager(adsDataIDManager, facebookBannerHandler, Runtime.Random);
         interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random);
         rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random);

@@ -67,10 +67,6 @@ public sealed class SoundManager : Component
 
     public void Fail() => Haptic(HapticPattern.Failure);
 
-    // Read at every call, so flipping the switch takes effect at once.
-    private void Haptic(HapticPattern pattern)
-    {
-        if (Runtime.Preferences.GetString(PreferenceKeys.VIB) != PreferenceKeys.True) return;
-        GAMEMANAGER.Inst?.HAPTICS.Trigger(pattern);
-    }
+    // The switch is read at every call, so flipping it takes effect at once.
+    private static void Haptic(HapticPattern pattern) => GAMEMANAGER.Inst?.Haptic(pattern);
 }

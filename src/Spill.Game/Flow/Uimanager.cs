@@ -107,8 +107,14 @@ public sealed class Uimanager : Component
     public void GreenHandOKBtn() => GreenHandGuide?.SetActive(false);
 
     /// <summary>The level is complete: the complete panel replaces the HUD. Does not advance the level.</summary>
-    public void ShowLc()
+    public void ShowLc() => ShowLevelEnd(skipped: false);
+
+    // A skip earned through an advert ends the level too, but the panel says so rather than praising a win.
+    private void ShowSkipped() => ShowLevelEnd(skipped: true);
+
+    private void ShowLevelEnd(bool skipped)
     {
+        LcPanel?.GetComponent<CompleteCard>()?.Present(skipped);
         SoundManager.inst?.Success();
         Runtime.Preferences.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         Hud?.SetActive(false);
@@ -120,10 +126,14 @@ public sealed class Uimanager : Component
     public void NextButton()
     {
         var prefs = Runtime.Preferences;
-        prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         SoundManager.inst?.MediumHaptic();
-        prefs.SetInt(PreferenceKeys.LEVEL, prefs.GetInt(PreferenceKeys.LEVEL) + 1);
-        prefs.SetInt(PreferenceKeys.LEVELNO, prefs.GetInt(PreferenceKeys.LEVELNO) + 1);
+        // One change, so that "LEVEL" and "LEVELNO" never part on disk, whenever the program is cut short.
+        using (prefs.BeginChange())
+        {
+            prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+            prefs.SetInt(PreferenceKeys.LEVEL, NextOf(PreferenceKeys.LEVEL));
+            prefs.SetInt(PreferenceKeys.LEVELNO, NextOf(PreferenceKeys.LEVELNO));
+        }
         Runtime.Scenes.ReloadCurrent();
         int levelNum = prefs.GetInt(PreferenceKeys.LEVELNO);
         if (levelNum % 3 == 0)
@@ -135,6 +145,18 @@ public sealed class Uimanager : Component
         OrinAdsManager.Instance?.UpdateLevelStatistics(levelNum);
     }
 
+    /// <summary>The stored counter plus one, from 0 for one below 0, and stopping at the largest value rather than wrapping.</summary>
+    private int NextOf(string key)
+    {
+        int value = Runtime.Preferences.GetInt(key);
+        if (value == int.MaxValue)
+        {
+            Log.Write($"Stored {key} is at its largest value {value}; it stays there");
+            return value;
+        }
+        return Math.Max(value, 0) + 1;
+    }
+
     /// <summary>The retry button: the same level again.</summary>
     public void RetryButton()
     {
@@ -143,11 +165,13 @@ public sealed class Uimanager : Component
         Runtime.Scenes.ReloadCurrent();
     }
 
-    /// <summary>The skip button: a rewarded advert, and the complete panel once it is earned.</summary>
+    /// <summary>The skip button: a rewarded advert, and the complete panel (set for a skip) once it is earned.</summary>
     public void SkipButton()
     {
+        // A full board is already won: an advert now would only sell the player what they have.
+        if (GAMEMANAGER.Inst is { TotalTile: <= 0 }) return;
         AdvertCalls.Seen("reward");
-        OrinAdsManager.Instance?.ShowRewardAd(ShowLc, null);
+        OrinAdsManager.Instance?.ShowRewardAd(ShowSkipped, null);
     }
 
     /// <summary>Shows the level-failed panel and sends progress back to the first template. Nothing calls it yet.</summary>

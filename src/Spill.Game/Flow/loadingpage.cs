@@ -40,17 +40,37 @@ public sealed class loadingpage : Component
     /// <summary>Loads scene <paramref name="no"/> behind the loading screen.</summary>
     public void loadlevel(int no) => StartRoutine(loadscenasync(no));
 
-    /// <summary>The load routine: the screen shows for the first 0.4 s; the bar follows the load's progress.</summary>
+    /// <summary>The shortest time the screen shows, from its first frame, so that it reads as a page and not a flash.</summary>
+    public const float MinimumShowSeconds = 0.6f;
+
+    /// <summary>The bar's quickest run from empty to full: a load that is done at once still shows the bar filling.</summary>
+    public const float FullRunSeconds = 0.45f;
+
+    /// <summary>
+    /// The load routine: the screen shows while the bar follows the load's progress, never faster than
+    /// <see cref="FullRunSeconds"/> for the whole way; once the scene is in, the bar runs to full and the screen leaves,
+    /// but not before <see cref="MinimumShowSeconds"/>.
+    /// </summary>
     public IEnumerator loadscenasync(int index)
     {
         var load = Runtime.Scenes.LoadSceneAsync(index);
-        loadingscreen?.SetActive(true);
-        while (load is { IsDone: false })
+        if (load is null)
         {
-            if (fill is not null) fill.FillAmount = Math.Clamp(load.Progress / 0.9f, 0, 1);
-            yield return Wait.ForSeconds(0.4f);
             loadingscreen?.SetActive(false);
-            yield return null;
+            yield break;
         }
+        loadingscreen?.SetActive(true);
+        float shown = 0, bar = 0;
+        while (true)
+        {
+            float target = load.IsDone ? 1 : Math.Clamp(load.Progress / 0.9f, 0, 1);
+            bar = Math.Min(target, bar + Runtime.Time.DeltaTime / FullRunSeconds);
+            if (fill is not null) fill.FillAmount = bar;
+            // The frame with the bar as it is now is drawn before the screen may leave, so a full bar is seen.
+            yield return null;
+            shown += Runtime.Time.DeltaTime;
+            if (load.IsDone && bar >= 1 && shown >= MinimumShowSeconds) break;
+        }
+        loadingscreen?.SetActive(false);
     }
 }

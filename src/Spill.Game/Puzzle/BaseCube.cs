@@ -27,8 +27,11 @@ public sealed class BaseCube : Component
     public GameObject? F, B, R, L;
     public Vector3 StartScale;
 
-    /// <summary>True while a released cube is flying onto this tile; no other cube may take it as its held tile then.</summary>
-    public bool IsLandingTarget { get; internal set; }
+    /// <summary>
+    /// True while a released cube is flying in to fill this tile, as its target or as a tile of its runs: no other
+    /// cube may hold it, preview it or run through it until that landing is done, or one tile would count twice.
+    /// </summary>
+    public bool IsClaimed { get; internal set; }
 
     /// <inheritdoc />
     protected override void OnCloned(CloneMap map)
@@ -85,7 +88,7 @@ public sealed class BaseCube : Component
         if (hit.Tag != TileTag) return;
         var first = hit.GameObject;
         var list = ListFor(dir);
-        if (list.Contains(first) || IsFitted(first)) return;
+        if (list.Contains(first) || IsTaken(first)) return;
         list.Add(first);
         first.GetComponent<BaseCube>()?.CHECKSIDE(dir, this);
     }
@@ -98,7 +101,7 @@ public sealed class BaseCube : Component
         while (true)
         {
             var next = tile.LinkFor(DIR);
-            if (next is null || next.IsDestroyed || IsFitted(next) || list.Contains(next)) return;
+            if (next is null || next.IsDestroyed || IsTaken(next) || list.Contains(next)) return;
             list.Add(next);
             var nextTile = next.GetComponent<BaseCube>();
             if (nextTile is null) return;
@@ -133,6 +136,22 @@ public sealed class BaseCube : Component
         RightObj.Clear();
         BackObj.Clear();
         ForwardObj.Clear();
+    }
+
+    /// <summary>Marks this tile and every tile of its lists as promised to the landing now in flight (or frees them again).</summary>
+    internal void Claim(bool claimed)
+    {
+        IsClaimed = claimed;
+        ClaimAll(LeftObj, claimed);
+        ClaimAll(RightObj, claimed);
+        ClaimAll(ForwardObj, claimed);
+        ClaimAll(BackObj, claimed);
+    }
+
+    private static void ClaimAll(List<GameObject> tiles, bool claimed)
+    {
+        for (int i = 0; i < tiles.Count; i++)
+            if (tiles[i].GetComponent<BaseCube>() is { } tile) tile.IsClaimed = claimed;
     }
 
     /// <summary>Fills every tile in the lists: marks and counts each at once, and raises its block, later the further along its run it is.</summary>
@@ -186,5 +205,6 @@ public sealed class BaseCube : Component
         _ => L,
     };
 
-    private static bool IsFitted(GameObject tile) => tile.GetComponent<BaseCube>() is { Fitted: true };
+    // A filled tile ends a run; so does one that a landing in flight is about to fill.
+    private static bool IsTaken(GameObject tile) => tile.GetComponent<BaseCube>() is { Fitted: true } or { IsClaimed: true };
 }

@@ -32,9 +32,13 @@ public sealed class CUBE : Component
     public float posx, posy;
 
     private BaseCube? landingTile;
+    private Color landingColour;
 
     /// <summary>True from the release over an empty tile until the cube has landed on it.</summary>
     public bool IsLanding => landingTile is not null;
+
+    /// <summary>True once the cube has landed: it can never be picked again.</summary>
+    public bool IsSpent { get; private set; }
 
     /// <inheritdoc />
     protected override void OnCloned(CloneMap map)
@@ -91,13 +95,15 @@ public sealed class CUBE : Component
         raycasting = false;
         CanMove = false;
         var tile = BottomObj?.GetComponent<BaseCube>();
-        if (BottomObj is null || tile is null || tile.Fitted)
+        if (BottomObj is null || tile is null || tile.Fitted || tile.IsClaimed)
         {
             Transform.TweenPosition(StartPos, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => raycasting = true);
             return;
         }
         landingTile = tile;
-        tile.IsLandingTarget = true;
+        // The colour is the cube's at the moment it is let go; the tile's own paint may still change in flight.
+        landingColour = Colour;
+        tile.Claim(true);
         Transform.TweenPosition(BottomObj.Transform.Position + new Vector3(0, LandingHeight, 0), FlightSeconds)
             .SetEase(Ease.Linear).OnComplete(Land);
         if (BottomObj.GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
@@ -112,8 +118,8 @@ public sealed class CUBE : Component
 
         var heldTile = BottomObj?.GetComponent<BaseCube>();
         var hitTile = hit.Tag == BaseCube.TileTag ? hit.GameObject.GetComponent<BaseCube>() : null;
-        // A tile another cube is flying onto is no tile to this one: it could land there a second time.
-        if (hitTile is not null && !hitTile.IsLandingTarget)
+        // A tile another cube's landing is about to fill is no tile to this one: it would be counted twice.
+        if (hitTile is not null && !hitTile.IsClaimed)
         {
             if (heldTile is { Fitted: false }) ReleaseHeld(heldTile);
             BottomObj = hit.GameObject;
@@ -142,21 +148,24 @@ public sealed class CUBE : Component
         raycasting = true;
         var tile = landingTile ?? BottomObj?.GetComponent<BaseCube>();
         landingTile = null;
+        bool counted = tile is { Fitted: false };
         if (tile is not null)
         {
+            if (tile.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = landingColour;
             tile.SETCUBES();
             tile.Fitted = true;
-            tile.IsLandingTarget = false;
+            tile.Claim(false);
         }
         var gm = GAMEMANAGER.Inst;
-        if (gm is not null)
+        if (gm is not null && counted)
         {
             gm.TotalTile--;
             gm.CheckforLC();
         }
         CanMove = false;
+        IsSpent = true;
         if (GameObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
-        gm?.HAPTICS.Trigger(HapticPattern.MediumImpact);
+        gm?.Haptic(HapticPattern.MediumImpact);
         SoundManager.inst?.PlayBallsound();
     }
 }

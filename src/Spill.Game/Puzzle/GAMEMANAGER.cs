@@ -37,12 +37,22 @@ public sealed class GAMEMANAGER : Component
         var prefs = Runtime.Preferences;
         if (!prefs.HasKey(PreferenceKeys.LEVEL))
         {
-            prefs.SetInt(PreferenceKeys.LEVEL, 0);
-            prefs.SetInt(PreferenceKeys.LEVELNO, 1);
-            prefs.SetInt(PreferenceKeys.RANDLEVEL, 0);
+            // One change: a start cut short must not leave "LEVEL" without the number that goes with it.
+            using (prefs.BeginChange())
+            {
+                prefs.SetInt(PreferenceKeys.LEVEL, 0);
+                prefs.SetInt(PreferenceKeys.LEVELNO, 1);
+                prefs.SetInt(PreferenceKeys.RANDLEVEL, 0);
+            }
         }
 
         int level = prefs.GetInt(PreferenceKeys.LEVEL);
+        if (level < 0)
+        {
+            // Only a damaged or hand-edited file holds this; the first listed level is the sensible place to go on from.
+            Log.Write($"Stored LEVEL {level} is below 0; playing from level index 0");
+            level = 0;
+        }
         int n = LEVELS.Count;
         int index;
         if (level < n) index = level;
@@ -90,8 +100,15 @@ public sealed class GAMEMANAGER : Component
         if (hit.GameObject.GetComponent<CUBE>() is { IsLanding: false } cube)
         {
             cube.CanMove = true;
-            HAPTICS.Trigger(HapticPattern.LightImpact);
+            Haptic(HapticPattern.LightImpact);
         }
+    }
+
+    /// <summary>A haptic of the puzzle itself (pick, landing, fill tick), felt only while the player's vibration switch is on.</summary>
+    public void Haptic(HapticPattern pattern)
+    {
+        if (Runtime.Preferences.GetString(PreferenceKeys.VIB) != PreferenceKeys.True) return;
+        HAPTICS.Trigger(pattern);
     }
 
     /// <summary>The completion test, run right after every decrement of <see cref="TotalTile"/>.</summary>
@@ -109,7 +126,7 @@ public sealed class GAMEMANAGER : Component
     {
         if (isvibrating)
         {
-            HAPTICS.Trigger(HapticPattern.LightImpact);
+            Haptic(HapticPattern.LightImpact);
             isvibrating = false;
         }
         yield return Wait.ForSeconds(0.2f);

@@ -3,6 +3,7 @@ using Spill.Engine;
 using Spill.Engine.Rendering;
 using Spill.Engine.Ui;
 using Spill.Game.Ads;
+using Spill.Game.Flow;
 
 namespace Spill.Game.Scenes;
 
@@ -57,7 +58,7 @@ public static class AdsTestScene
         var board = Text(runtime, root, "Board", "", new Vector2(0, 950), 34);
         board.Anchor = new Vector2(0.5f, 0);
         board.Pivot = new Vector2(0.5f, 0);
-        board.Size = new Vector2(900, 860);
+        board.Size = new Vector2(900, 620);
         board.Alignment = TextAlignment.Left;
         canvas.AddComponent<AdsStatusBoard>(s =>
         {
@@ -66,8 +67,12 @@ public static class AdsTestScene
             s.panel = panel;
         });
 
-        var back = Button(runtime, root, "Back", "Back to the game", new Vector2(0, 1840), new Vector2(520, 100), Quiet, 40);
-        back.AddListener(() => runtime.Scenes.LoadScene(1));
+        // Above the strip at the foot of the canvas, where a test banner shows.
+        var back = Button(runtime, root, "Back", "Back to the game", new Vector2(0, 1650), new Vector2(520, 100), Quiet, 40);
+        void BackToGame() => runtime.Scenes.LoadScene(1);
+        back.AddListener(BackToGame);
+        canvas.AddComponent<EscapeCloses>(e => e.Close = BackToGame);
+        canvas.AddComponent<EscapeKey>();
     }
 
     private static Label Text(Runtime runtime, Widget parent, string name, string text, Vector2 at, float size, bool bold = false)

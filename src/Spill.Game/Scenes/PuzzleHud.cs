@@ -27,8 +27,14 @@ internal static class PuzzleHud
         var h = hud.Transform;
 
         var bar = TopBar.Build(rt, h, ui);
+        var retry = h.Find("Retry Button")!;
 
         ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        hud.AddComponent<NoWayOnHint>(n =>
+        {
+            n.Hint = ui.swipetxt;
+            n.Retry = retry;
+        });
 
         // The bottom 170 units belong to the advert banner (a 320 x 50 strip across the canvas); keep the button above it.
         var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -252));
@@ -37,6 +43,8 @@ internal static class PuzzleHud
         WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));
 
         ui.GreenHandGuide = Guide(rt, canvas, ui);
+        ui.GreenHandGuide.AddComponent<EscapeCloses>(e => e.Close = ui.GreenHandOKBtn);
+        canvas.GameObject.AddComponent<EscapeKey>();
         ui.LcPanel = CompletePanel(rt, canvas, ui);
         ui.LfPanel = FailedPanel(rt, canvas, ui);
         return bar;
@@ -65,25 +73,29 @@ internal static class PuzzleHud
         var dim = WidgetFactory.Fullscreen(rt, "Level Complete", canvas, Sprite.Solid, Dim);
         var rain = WidgetFactory.Stretch(rt, "Confetti", dim.Transform);
         rain.AddComponent<Confetti>();
+        var mood = dim.GameObject.AddComponent<CompleteCard>();
+        mood.Confetti = rain;
 
         var card = WidgetFactory.Centered(rt, "Complete Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(900, 1060), new Vector2(0, 20), blocks: true);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
         var ribbon = WidgetFactory.Centered(rt, "Complete Ribbon", c, Sprite.Rounded(50), Gold, new Vector2(980, 160), new Vector2(0, -500));
-        WidgetFactory.Text(rt, "Complete Title", ribbon.Transform, "LEVEL COMPLETE!", 74, Card, new Vector2(940, 140), Vector2.Zero);
+        mood.Title = WidgetFactory.Text(rt, "Complete Title", ribbon.Transform, mood.SolvedTitle, 74, Card, new Vector2(940, 140), Vector2.Zero);
 
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 210, y = i == 1 ? -330 : -290;
             var star = WidgetFactory.Centered(rt, "Star", c, Sprite.IconNamed("star"), Gold, new Vector2(i == 1 ? 190 : 150), new Vector2(x, y));
             star.GameObject.AddComponent<PanelPop>(p => p.Delay = 0.25f + 0.15f * i);
+            mood.Stars.Add(star.GameObject);
         }
 
         var glow = WidgetFactory.Centered(rt, "Trophy Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(360), new Vector2(0, -20));
         glow.GameObject.AddComponent<PanelPop>(p => { p.Delay = 0.2f; p.Pulse = true; });
-        ui.lcmainemoji = WidgetFactory.Centered(rt, "Complete Picture", c, Sprite.IconNamed("trophy"), Gold, new Vector2(250), new Vector2(0, -20));
+        ui.lcmainemoji = WidgetFactory.Centered(rt, "Complete Picture", c, mood.SolvedPicture, Gold, new Vector2(250), new Vector2(0, -20));
+        mood.Picture = ui.lcmainemoji;
         ui.lcemojis = [Sprite.IconNamed("trophy"), Sprite.IconNamed("star"), Sprite.IconNamed("check")];
-        WidgetFactory.Text(rt, "Complete Praise", c, "Brilliant!", 58, Ink, new Vector2(800, 80), new Vector2(0, 210));
+        mood.Praise = WidgetFactory.Text(rt, "Complete Praise", c, mood.SolvedPraise, 58, Ink, new Vector2(800, 80), new Vector2(0, 210));
 
         var next = WidgetFactory.Centered(rt, "Next Button", c, Sprite.Rounded(76), Go, new Vector2(500, 152), new Vector2(0, 380), blocks: true);
         WidgetFactory.Button(next, ui.NextButton);

@@ -24,11 +24,14 @@ public static class PuzzleScene
 
         // First, so that its pointer pick runs before the cubes' steps in every frame.
         var managerObject = rt.Create("GameManager");
+        // Before the game manager, so the camera is framed before the first pick looks through it.
+        var framing = managerObject.AddComponent<BoardFraming>();
         var gm = managerObject.AddComponent<GAMEMANAGER>();
         gm.LEVELS = [.. content.Templates];
         gm.Colors = Palette.CubeMaterials();
         gm.Tile = content.TileMaterial;
         gm.HAPTICS = rt.Haptics;
+        managerObject.AddComponent<BoardSurround>();
 
         var cameraObject = rt.Create("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 11, -7);
@@ -50,6 +53,7 @@ public static class PuzzleScene
         var hudObject = rt.Create("UIManager");
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
+        framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 
         var soundObject = rt.Create("SoundManager");

@@ -17,6 +17,7 @@ public static class StartupScene
     {
         AddAdvertLayer(rt, setup);
         AddLoadingPage(rt);
+        SaveNoticeWidget.Build(rt);
     }
 
     /// <summary>
@@ -44,7 +45,10 @@ public static class StartupScene
         var s = screen.Transform;
         var white = Color.White;
         var ink = Color.FromHex("#3A3A5A");
-        WidgetFactory.Text(rt, "Title", s, "Spill", 220, white, new Vector2(900, 260), new Vector2(0, -260));
+        // Deep ink on the pale sky, over a crisp light copy set a little down and right: it reads at any size.
+        var titleInk = Color.FromHex("#2E2A6B");
+        WidgetFactory.Text(rt, "Title Shadow", s, "Spill", 220, white, new Vector2(900, 260), new Vector2(7, -252));
+        WidgetFactory.Text(rt, "Title", s, "Spill", 220, titleInk, new Vector2(900, 260), new Vector2(0, -260));
         WidgetFactory.Text(rt, "Tagline", s, "fill the board, one cube at a time", 46, ink.WithAlpha(0.8f), new Vector2(900, 70), new Vector2(0, -90), bold: false);
         for (int i = 0; i < 4; i++)
         {

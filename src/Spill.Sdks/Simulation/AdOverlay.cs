@@ -10,6 +10,12 @@ internal sealed class AdOverlay
     /// <summary>A standard 320 × 50 banner, scaled to the canvas width.</summary>
     public static readonly Vector2 BannerSize = new(ScreenInfo.CanvasWidth, ScreenInfo.CanvasWidth * 50f / 320f);
 
+    /// <summary>
+    /// The overlay layer of full-screen adverts: above banner strips (layer 0), so one covers the strip while it shows,
+    /// however the two came on screen.
+    /// </summary>
+    public const int FullScreenLayer = 1;
+
     private readonly AdSimulation sim;
     private readonly List<GameObject> shown = [];
 
@@ -58,6 +64,7 @@ internal sealed class AdOverlay
         root.AddComponent<Image>(i =>
         {
             i.Stretch = true;
+            i.Layer = FullScreenLayer;
             i.Color = format == AdFormat.Rewarded ? Color.FromHex("#1A237E") : Color.FromHex("#311B92");
         });
         AddLabel(root, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;

@@ -46,6 +46,32 @@ public sealed class FacadeNetworkTests
         Assert.NotEqual(AdsPlatform.None, ads.interstitialWorkerManager!.LastChosen);
     }
 
+    [Fact]
+    public void A_second_start_up_report_keeps_the_managers_and_a_watched_video_pays_its_own_request_once()
+    {
+        using var dir = new TempDirectory();
+        using var world = new AdsWorld(AdsWorld.Profile(fill: 1, latency: 0.5, viewer: ViewerAction.Watch, startDelay: 0.5));
+        var ads = StartUp(world.Game.Runtime, dir.Path);
+        Assert.True(world.Game.RunUntil(() => ads.rewardWorkerManager is not null, 5));
+        var managers = (ads.bannerWorkerManager, ads.interstitialWorkerManager, ads.rewardWorkerManager);
+        world.Game.RunSeconds(1);
+        int first = 0, second = 0;
+        ads.ShowRewardAd(AdsPlatform.IronSource, () => first++, null);
+        Assert.True(world.Game.RunUntil(() => first == 1, 15), "the first video was never paid");
+        world.Game.RunSeconds(2);
+
+        // ironSource reports its start once more: the completion step runs a second time.
+        Sdks.IronSource.IronSource.Agent.init("spill-again");
+        Assert.True(world.Game.RunUntil(() => world.Log.Lines.Count(l => l == "各广告平台初始化完成~") == 2, 5), "no second completion");
+        world.Game.RunSeconds(1);
+        Assert.Equal(managers, (ads.bannerWorkerManager, ads.interstitialWorkerManager, ads.rewardWorkerManager));
+
+        ads.ShowRewardAd(AdsPlatform.IronSource, () => second++, null);
+        Assert.True(world.Game.RunUntil(() => second >= 1, 15), "the second video was never paid");
+        world.Game.RunSeconds(2);
+        Assert.Equal((1, 1), (first, second));
+    }
+
     // How the shipped record is spoiled: removed, every switch off, or a field of the wrong type.
     [Theory]
     [InlineData("missing")]

@@ -84,7 +84,7 @@ public sealed class ManagerBookkeepingTests
     }
 
     [Fact]
-    public void HideAd_hides_only_the_banner_of_the_last_chosen_network()
+    public void A_banner_of_another_network_takes_the_old_one_down_and_HideAd_hides_the_last_chosen()
     {
         using var game = new TestGame();
         var rig = new ManagerRig(ManagerFormat.Banner, game.Runtime.Random, EvenWeights);
@@ -97,11 +97,14 @@ public sealed class ManagerBookkeepingTests
         rig.Set(AdsPlatform.Google, WorkState.Loading);
         rig.Set(AdsPlatform.Pangle, WorkState.LoadSuccess);
         rig.Show();
-        Assert.Equal(0, rig.BannerWorker(AdsPlatform.Google).Hides); // a new banner does not take the old one down
+        Assert.Equal(1, rig.BannerWorker(AdsPlatform.Google).Hides); // one banner on screen at a time
+        Assert.Equal(0, rig.BannerWorker(AdsPlatform.Pangle).Hides);
+        rig.Show(); // the same network again: nothing to take down
+        Assert.Equal(0, rig.BannerWorker(AdsPlatform.Pangle).Hides);
 
         rig.Banner.HideAd();
         rig.Banner.HideAd();
-        Assert.Equal(0, rig.BannerWorker(AdsPlatform.Google).Hides);
+        Assert.Equal(1, rig.BannerWorker(AdsPlatform.Google).Hides);
         Assert.Equal(2, rig.BannerWorker(AdsPlatform.Pangle).Hides);
 
         // A named request for a network with nothing on record leaves no banner to hide.

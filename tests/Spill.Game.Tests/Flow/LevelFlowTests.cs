@@ -130,6 +130,51 @@ public sealed class LevelFlowTests
         Assert.Equal(0, play.Preferences.GetInt("LEVEL"));
     }
 
+    // In the second between the last tile and the complete panel the skip button is still there; it must not sell an advert.
+    [Fact]
+    public void Skip_on_a_full_board_asks_for_no_advert()
+    {
+        using var play = PuzzlePlay.Start(Three);
+        play.Drop(0, 0, 0);
+        Assert.Equal(0, play.Manager.TotalTile);
+        play.Game.TapCanvas(play.Hud.Hud!.Child("Skip Button").GetComponent<Spill.Engine.Ui.Widget>()!.CanvasRect.Center);
+        Assert.DoesNotContain("reward", play.Adverts);
+        play.Game.RunSeconds(1);
+        Assert.True(play.Hud.LcPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_with_no_cubes_left_says_so_after_a_second_and_the_retry_button_pulses()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###", ""));
+        var hint = play.Hud.swipetxt!;
+        string start = hint.Text;
+        var retry = play.Hud.Hud!.Child("Retry Button").Transform;
+        play.Drop(0, 1, 0);
+        Assert.Equal(2, play.Manager.TotalTile);
+        play.Game.RunSeconds(0.9);
+        Assert.Equal(start, hint.Text);
+        Assert.Equal(System.Numerics.Vector3.One, retry.LocalScale);
+
+        play.Game.RunSeconds(0.2);
+        Assert.Equal("No cubes left: tap Retry", hint.Text);
+        var sizes = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            play.Game.Step();
+            sizes.Add(retry.LocalScale.X);
+        }
+        Assert.True(sizes.Max() - sizes.Min() > 0.05f);
+        // Not a failure: progress stays and no failed panel opens.
+        Assert.False(play.Hud.LfPanel!.ActiveSelf);
+        Assert.Equal(0, play.Preferences.GetInt("LEVEL"));
+
+        play.Tap(retry.GameObject);
+        play.Game.Step();
+        Assert.Equal(3, play.Manager.TotalTile);
+        Assert.Equal(start, play.Hud.swipetxt!.Text);
+    }
+
     [Fact]
     public void A_stored_level_number_of_zero_shows_as_one_until_next()
     {

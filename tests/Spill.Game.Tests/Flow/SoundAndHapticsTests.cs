@@ -34,12 +34,12 @@ public sealed class SoundAndHapticsTests
         Assert.False(play.Hud.GetComponentOf<Spill.Game.Flow.SoundManager>()!.Music!.Loop);
     }
 
-    // The switch gates the HUD's haptics (start, buttons, success) but not the pick, the landing or the fill tick.
+    // Switched off means off: the pick, the landing and the fill tick are silenced along with the HUD's haptics.
     [Theory]
     [InlineData("TRUE", new[] { HapticPattern.MediumImpact, HapticPattern.LightImpact, HapticPattern.MediumImpact, HapticPattern.LightImpact, HapticPattern.Success, HapticPattern.MediumImpact })]
-    [InlineData("FALSE", new[] { HapticPattern.LightImpact, HapticPattern.MediumImpact, HapticPattern.LightImpact })]
-    [InlineData("yes", new[] { HapticPattern.LightImpact, HapticPattern.MediumImpact, HapticPattern.LightImpact })]
-    public void The_vibration_switch_gates_only_the_hud_haptics(string vib, HapticPattern[] expected)
+    [InlineData("FALSE", new HapticPattern[0])]
+    [InlineData("yes", new HapticPattern[0])]
+    public void The_vibration_switch_gates_every_haptic(string vib, HapticPattern[] expected)
     {
         using var play = Play("TRUE", vib);
         Assert.Equal(vib != "TRUE", play.Hud.VibOff!.GameObject.ActiveSelf);

@@ -46,6 +46,53 @@ public sealed class CompletionTests
         Assert.True(play.Manager.TotalTile >= 0);
     }
 
+    // A first cube is let go; while it flies (0.3 s) a second is dragged onto the first's tile or a tile of its runs.
+    // owners: per tile "x,z=cube" for each tile whose fill block rises, by the cube whose landing raised it.
+    [Theory]
+    [InlineData("#../###", "R", "0,0", "", "1,0", "1,0=0 2,0=0")]
+    [InlineData("#../###", "R", "0,0", "", "2,0", "1,0=0 2,0=0")]
+    [InlineData("#../###", "R", "0,0", "", "0,0", "1,0=0 2,0=0")]
+    [InlineData("#../###", "R", "0,0", "B", "0,1", "1,0=0 2,0=0")]
+    [InlineData("#../###", "F", "0,0", "R", "1,0", "0,1=0 2,0=1")]
+    [InlineData("####", "R", "1,0", "R", "0,0", "2,0=0 3,0=0")]
+    [InlineData("####", "RL", "2,0", "", "0,0", "0,0=0 1,0=0 3,0=0")]
+    public void Overlapping_moves_count_every_tile_once_and_fill_in_the_landing_cube_colour(string map, string firstDirs, string firstTile, string secondDirs, string secondTile, string owners)
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level(map, firstDirs, secondDirs));
+        var a = At(firstTile);
+        play.Hold(0, new Vector3(a.X, 0, a.Z));
+        play.ReleaseHere();
+        var cube = play.Cube(1);
+        var b = At(secondTile);
+        play.Game.Press(play.Game.ScreenOf(cube.Transform.Position));
+        play.Game.DragTo(play.PointerOver(cube, new Vector3(b.X, 0, b.Z)), 6);
+        play.Game.DragTo(play.PointerOver(cube, new Vector3(b.X, 0, b.Z)));
+        Assert.True(play.Cube(0).IsLanding);
+        play.ReleaseHere();
+        play.Game.RunSeconds(0.8);
+
+        var board = play.Manager.BaseCubes.Select(t => t.GetComponent<BaseCube>()!).ToList();
+        Assert.Equal(board.Count(t => !t.Fitted), play.Manager.TotalTile);
+
+        var expected = owners.Split(' ').Select(o => o.Split('=')).ToDictionary(o => o[0], o => PuzzlePlay.Colour(play.Cube(int.Parse(o[1]))));
+        foreach (var tile in board)
+        {
+            var block = tile.Transform.GetChild(0);
+            string key = $"{MathF.Round(tile.Transform.Position.X)},{MathF.Round(tile.Transform.Position.Z)}";
+            Assert.Equal(expected.ContainsKey(key), block.GameObject.ActiveSelf);
+            if (expected.TryGetValue(key, out var colour))
+                Assert.Equal(colour, block.GameObject.GetComponent<Spill.Engine.Rendering.MeshRenderer>()!.Color);
+        }
+        play.Game.RunSeconds(1.2);
+        Assert.Equal(board.All(t => t.Fitted), play.Hud.LcPanel!.ActiveSelf);
+    }
+
+    private static (int X, int Z) At(string tile)
+    {
+        var p = tile.Split(',');
+        return (int.Parse(p[0]), int.Parse(p[1]));
+    }
+
     [Fact]
     public void A_cube_in_flight_onto_its_tile_cannot_be_picked_up_again()
     {

@@ -56,6 +56,54 @@ public sealed class DragTests
         Assert.True(cube.CanMove);
     }
 
+    // Once the cube has passed over an empty tile, letting go off the board must still take the move back.
+    [Theory]
+    [InlineData("tray")]
+    [InlineData("far corner")]
+    [InlineData("gap in the board")]
+    public void A_cube_taken_off_the_board_after_passing_a_tile_returns_when_let_go(string where)
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("#.#", "R"));
+        var cube = play.Cube(0);
+        int left = play.Manager.TotalTile;
+        play.Hold(0, new Vector3(0, 0, 0));
+        Assert.Equal(PuzzlePlay.Colour(cube), PuzzlePlay.Colour(play.Tile(0, 0)));
+
+        var off = where switch
+        {
+            "tray" => cube.StartPos with { Y = 0 },
+            "far corner" => new Vector3(-6, 0, 9),
+            _ => new Vector3(1, 0, 0),
+        };
+        play.MoveTo(0, off);
+        Assert.Null(cube.BottomObj);
+        play.ReleaseHere();
+        play.Game.RunSeconds(0.4);
+
+        Assert.True(Vector3.Distance(cube.StartPos, cube.Transform.Position) < 1e-4f);
+        Assert.Equal(left, play.Manager.TotalTile);
+        Assert.All(new[] { play.Tile(0, 0), play.Tile(2, 0) }, t =>
+        {
+            Assert.False(t.Fitted);
+            Assert.Equal(play.EmptyColour, PuzzlePlay.Colour(t));
+            Assert.True(t.GameObject.GetComponent<BoxCollider>()!.Enabled);
+        });
+    }
+
+    // The ground around the board lies below the tiles and leaves their footprints open: a held tile stays held.
+    [Fact]
+    public void A_cube_held_still_over_an_empty_tile_keeps_it_every_frame()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###", "R"));
+        play.Hold(0, new Vector3(1, 0, 0));
+        for (int i = 0; i < 10; i++)
+        {
+            play.Game.DragTo(play.Runtime.Input.PointerPosition);
+            Assert.Equal(play.Tile(1, 0).GameObject, play.Cube(0).BottomObj);
+            Assert.Equal(PuzzlePlay.Colour(play.Cube(0)), PuzzlePlay.Colour(play.Tile(2, 0)));
+        }
+    }
+
     [Fact]
     public void Dragging_from_a_filled_tile_onto_a_resting_cube_keeps_the_filled_colours()
     {

@@ -85,6 +85,17 @@ internal sealed class AdsWorld : IDisposable
 
     public void Run(double seconds) => Game.RunSeconds(seconds);
 
+    /// <summary>Where on the canvas a tap lands on the banner strip at the bottom of the screen.</summary>
+    public static readonly System.Numerics.Vector2 BannerSpot = new(540, 1920 - 60);
+
+    /// <summary>The number of banner strips, of any network, on screen now.</summary>
+    public int BannersOnScreen => BannerStrips.Count();
+
+    /// <summary>The names of the banner strips on screen now ("Ad Google Banner").</summary>
+    public IEnumerable<string> BannerStrips => Game.Runtime.Ui.OverlayRoot.Transform.Children
+        .Where(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf && c.GameObject.Name.EndsWith(" Banner", StringComparison.Ordinal))
+        .Select(c => c.GameObject.Name);
+
     public void Dispose()
     {
         SdkEnvironment.Reset();

@@ -144,7 +144,7 @@ public sealed class FacebookWorkerTests
     }
 
     [Fact]
-    public void Hiding_the_banner_disposes_it_and_a_click_replaces_it_with_a_fresh_hidden_one()
+    public void Hiding_or_clicking_the_banner_disposes_it_and_loads_a_fresh_hidden_one()
     {
         using var world = new AdsWorld(AdsWorld.Profile());
         var scene = new Scene(world);
@@ -162,16 +162,19 @@ public sealed class FacebookWorkerTests
         Assert.Equal(WorkState.LoadSuccess, banner.GetWorkState());
         Assert.False(scene.Banner.adView.IsVisible);
 
+        // A hidden banner must be able to come back, or the network drops out of the banner draw for the rest of the run.
         world.NewLines();
         var current = scene.Banner.adView;
         banner.ShowAd();
         banner.HideAd();
-        Assert.Same(current, scene.Banner.adView);
         Assert.True(current.IsDisposed);
+        Assert.NotSame(current, scene.Banner.adView);
         Assert.False(world.Game.Runtime.Ui.OverlayActive);
-        Assert.Equal(WorkState.LoadFail, banner.GetWorkState());
-        world.Run(2);
-        Assert.DoesNotContain("PellUnity Banner ad loading...", world.NewLines());
+        Assert.Contains("PellUnity Banner ad loading...", world.NewLines());
+        world.Run(1);
+        Assert.Equal(WorkState.LoadSuccess, banner.GetWorkState());
+        banner.ShowAd();
+        Assert.True(scene.Banner.adView!.IsVisible);
     }
 
     [Theory]

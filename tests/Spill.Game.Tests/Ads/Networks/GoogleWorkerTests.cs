@@ -196,4 +196,24 @@ public sealed class GoogleWorkerTests
         Assert.Equal(WorkState.LoadFail, failed.GetWorkState());
         Assert.Single(failing.Log.Lines, l => l.StartsWith("PellUnity GoogleAd HandleFailedToReceiveAd", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_banner_clicked_and_returned_from_can_still_be_hidden()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile());
+        var worker = new GoogleBannerWorker("banner-unit");
+        world.Run(1);
+        worker.ShowAd();
+        Assert.Equal(1, world.BannersOnScreen);
+
+        world.Game.TapCanvas(AdsWorld.BannerSpot);
+        Assert.True(world.Game.RunUntil(() => world.Log.Contains("PellUnity GoogleAd HandleAdClosed event received"), 5), "no return from the landing page");
+        world.Run(1);
+        Assert.Equal(WorkState.LoadSuccess, worker.GetWorkState());
+        worker.HideAd();
+
+        Assert.Equal(0, world.BannersOnScreen);
+        worker.ShowAd(); // the new view shows in place of the old one
+        Assert.Equal(1, world.BannersOnScreen);
+    }
 }

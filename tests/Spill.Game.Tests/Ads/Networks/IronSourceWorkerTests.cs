@@ -122,7 +122,8 @@ public sealed class IronSourceWorkerTests
     [InlineData("info-available", 0, 0, "PellUnity-script: I got ReardedVideoOnAdAvailable With AdInfo " + InfoText)]
     [InlineData("info-unavailable", 0, 0, "PellUnity-script: I got ReardedVideoOnAdUnavailable")]
     [InlineData("info-show-failed", 0, 1, "PellUnity-script: I got RewardedVideoAdOpenedEvent With Error508 : Init failureAnd AdInfo " + InfoText)]
-    [InlineData("info-rewarded", 1, 1, "PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
+    // The request of this table failed at once (nothing was available), so a reward report afterwards pays it nothing.
+    [InlineData("info-rewarded", 0, 1, "PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
     [InlineData("info-clicked", 0, 0, "PellUnity-script: I got ReardedVideoOnAdClickedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
     public void Rewarded_events(string raised, int successes, int newLoads, string line)
     {
@@ -213,6 +214,34 @@ public sealed class IronSourceWorkerTests
         Assert.Equal(2, world.Sim.LoadRequests(AdNetwork.IronSource, AdFormat.Rewarded) - loads);
         world.Run(1);
         Assert.Equal(WorkState.LoadSuccess, worker.GetWorkState());
+    }
+
+    [Fact]
+    public void A_late_reward_report_of_an_earlier_viewing_pays_no_newer_request()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile(latency: 3));
+        var worker = new IronSourceRewardWorker();
+        IronSourceAdInfo? opened = null;
+        IronSourceRewardedVideoEvents.AdOpened += info => opened = info;
+        world.Run(3.1);
+
+        var first = new CallbackCounter();
+        worker.ShowAd(first.Success, first.Fail);
+        Assert.True(world.Game.RunUntil(() => world.Log.Contains("PellUnity-script: I got RewardedVideoAdClosedEvent"), 10));
+        var second = new CallbackCounter();
+        worker.ShowAd(second.Success, second.Fail); // the next video is still loading: this request fails at once
+
+        // The SDK repeats the first viewing's reward after its close.
+        IronSourceRewardedVideoEvents.RaiseAdRewarded(IronSourcePlacement.Default, opened!);
+        Assert.Equal((1, 0), (first.Successes, first.Failures));
+        Assert.Equal((0, 1), (second.Successes, second.Failures));
+
+        world.Run(3.1);
+        var third = new CallbackCounter();
+        worker.ShowAd(third.Success, third.Fail);
+        Assert.True(world.Game.RunUntil(() => third.Successes == 1, 10), "the third video was never paid");
+        world.Run(1);
+        Assert.Equal([(1, 0), (0, 1), (1, 0)], new[] { first, second, third }.Select(c => (c.Successes, c.Failures)));
     }
 
     [Fact]

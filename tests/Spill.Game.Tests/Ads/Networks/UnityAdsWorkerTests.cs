@@ -14,7 +14,7 @@ public sealed class UnityAdsWorkerTests
     [Theory]
     [InlineData("loaded", WorkState.LoadSuccess, 0, "PellUnity UnityInterstitialAdsAdLoadSeccess!!")]
     [InlineData("load-failed", WorkState.LoadFail, 0, "Error loading Ad Unit: Interstitial_Android - NO_FILL - No fill.")]
-    [InlineData("show-failed", WorkState.Loading, 0, "Error showing Ad Unit Interstitial_Android: NOT_READY - not ready")]
+    [InlineData("show-failed", WorkState.Loading, 1, "Error showing Ad Unit Interstitial_Android: NOT_READY - not ready|UnityInterstitial Loading Ad: Interstitial_Android")]
     [InlineData("show-start", WorkState.Loading, 0, null)]
     [InlineData("show-click", WorkState.Loading, 0, null)]
     [InlineData("complete-skipped", WorkState.Loading, 1, "UnityInterstitial Loading Ad: Interstitial_Android")]
@@ -37,7 +37,7 @@ public sealed class UnityAdsWorkerTests
             case "complete-completed": worker.OnUnityAdsShowComplete(Interstitial, UnityAdsShowCompletionState.COMPLETED); break;
         }
 
-        Assert.Equal(line is null ? [] : [line], world.NewLines());
+        Assert.Equal(line is null ? [] : line.Split('|'), world.NewLines());
         Assert.Equal(expected, worker.GetWorkState());
         Assert.Equal(newLoads, Loads(world) - loads);
     }
@@ -78,32 +78,77 @@ public sealed class UnityAdsWorkerTests
     }
 
     [Fact]
-    public void Once_started_the_interstitial_and_rewarded_workers_report_ready_even_after_a_failed_load()
+    public void Once_started_the_workers_report_ready_only_while_the_sdk_holds_an_unshown_advert()
     {
-        using var world = new AdsWorld(AdsWorld.Profile(fill: 0));
+        using var failing = new AdsWorld(AdsWorld.Profile(fill: 0));
+        failing.StartSdks();
+        var unfilledInterstitial = new UnityInterstitialWorker(Interstitial);
+        var unfilledReward = new UnityRewardWorker(Rewarded);
+        failing.Run(1);
+        Assert.Equal((WorkState.LoadFail, WorkState.LoadFail), (unfilledInterstitial.GetWorkState(), unfilledReward.GetWorkState()));
+
+        using var world = new AdsWorld(AdsWorld.Profile(latency: 0.5));
+        world.StartSdks();
         var interstitial = new UnityInterstitialWorker(Interstitial);
         var reward = new UnityRewardWorker(Rewarded);
-        world.Run(0.1);
-        Assert.Equal(WorkState.LoadFail, interstitial.GetWorkState());
-        Assert.Equal(WorkState.LoadFail, reward.GetWorkState());
+        Assert.Equal((WorkState.Loading, WorkState.Loading), (interstitial.GetWorkState(), reward.GetWorkState()));
+        world.Run(1);
+        Assert.Equal((WorkState.LoadSuccess, WorkState.LoadSuccess), (interstitial.GetWorkState(), reward.GetWorkState()));
 
-        world.StartSdks();
-        Assert.Equal(WorkState.LoadSuccess, interstitial.GetWorkState());
-        Assert.Equal(WorkState.LoadSuccess, reward.GetWorkState());
-
-        // Picked with nothing loaded, the interstitial's show fails, is logged, and starts nothing.
-        world.NewLines();
-        int loads = Loads(world);
+        // On screen the advert is spent: neither manager may pick the worker again until its next load has filled.
         interstitial.ShowAd();
-        world.Run(0.1);
-        Assert.Equal(["Showing Ad: Interstitial_Android", "Error showing Ad Unit Interstitial_Android: NOT_READY - No advert is loaded for this ad unit."], world.NewLines());
-        Assert.Equal(loads, Loads(world));
+        world.Run(0.5);
+        Assert.NotEqual(WorkState.LoadSuccess, interstitial.GetWorkState());
+        Assert.True(world.Game.RunUntil(() => interstitial.GetWorkState() == WorkState.LoadSuccess, 10), "the interstitial never loaded again");
+        Assert.False(world.Game.Runtime.Ui.OverlayActive);
 
         var calls = new CallbackCounter();
         reward.ShowAd(calls.Success, calls.Fail);
+        world.Run(0.5);
+        Assert.NotEqual(WorkState.LoadSuccess, reward.GetWorkState());
+        Assert.True(world.Game.RunUntil(() => reward.GetWorkState() == WorkState.LoadSuccess, 10), "the rewarded advert never loaded again");
+        Assert.Equal((1, 0), (calls.Successes, calls.Failures));
+    }
+
+    [Fact]
+    public void An_interstitial_that_fails_to_show_starts_a_new_load()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile(showFailure: 1));
+        world.StartSdks();
+        var interstitial = new UnityInterstitialWorker(Interstitial);
+        world.Run(1);
+        world.NewLines();
+        int loads = Loads(world);
+
+        interstitial.ShowAd();
         world.Run(0.1);
-        Assert.Equal((0, 1), (calls.Successes, calls.Failures));
-        Assert.Equal("UnityReward Loading Ad: Rewarded_Android", world.NewLines().Last());
+
+        Assert.Equal(["Showing Ad: Interstitial_Android", "Error showing Ad Unit Interstitial_Android: VIDEO_PLAYER_ERROR - The video player failed.",
+            "UnityInterstitial Loading Ad: Interstitial_Android"], world.NewLines());
+        Assert.Equal(loads + 1, Loads(world));
+    }
+
+    [Fact]
+    public void A_rewarded_request_skips_a_unity_worker_that_has_nothing_loaded_and_pays_from_another_network()
+    {
+        // Only Google fills; Unity Ads has started but every one of its loads fails, and it carries most of the weight.
+        var profile = AdsWorld.Profile(fill: 0);
+        profile.Networks["Google"] = AdsWorld.Profile(fill: 1).Defaults;
+        using var world = new AdsWorld(profile);
+        world.StartSdks();
+        var data = new AdsDataIDManager { GoogleWeight = 1, UnityWeight = 9, GoogleRewardID = "rewarded-unit", UnityRewardID = Rewarded };
+        var manager = new RewardWorkerManager(data, null, world.Game.Runtime.Random);
+        world.Run(1);
+        int successes = 0, noAds = 0;
+
+        for (int request = 1; request <= 3; request++)
+        {
+            manager.ShowAd(() => successes++, () => noAds++);
+            Assert.Equal(AdsPlatform.Google, manager.LastChosen);
+            Assert.True(world.Game.RunUntil(() => successes == request, 15), $"request {request} was never paid");
+            world.Run(1);
+        }
+        Assert.Equal(0, noAds);
     }
 
     [Theory]
@@ -121,6 +166,28 @@ public sealed class UnityAdsWorkerTests
 
         Assert.Equal((successes, 0), (calls.Successes, calls.Failures));
         Assert.False(world.Game.Runtime.Ui.OverlayActive);
+    }
+
+    [Fact]
+    public void A_late_completion_pays_the_viewing_that_earned_it_and_not_the_newer_failed_request()
+    {
+        var profile = AdsWorld.Profile(latency: 0.5);
+        profile.Defaults.Rewarded.LateEventChance = 1;
+        profile.Defaults.Rewarded.LateEventDelay = 4;
+        using var world = new AdsWorld(profile);
+        world.StartSdks();
+        var reward = new UnityRewardWorker(Rewarded);
+        world.Run(5);
+
+        var first = new CallbackCounter();
+        reward.ShowAd(first.Success, first.Fail);
+        Assert.True(world.Game.RunUntil(() => !world.Game.Runtime.Ui.OverlayActive, 10), "the video never closed");
+        var second = new CallbackCounter();
+        reward.ShowAd(second.Success, second.Fail); // nothing loaded: this show fails
+        world.Run(6);
+
+        Assert.Equal((1, 0), (first.Successes, first.Failures));
+        Assert.Equal((0, 1), (second.Successes, second.Failures));
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public sealed class FacebookBannerWorker : BannerWorkerBase
     {
         if (Handler is not { } handler) { Log.Write(HandlerMissing); return; }
         handler.HideAd();
+        // Hiding disposes the view; without a fresh one the network could never show a banner again.
+        LoadAd();
     }
 
     public override WorkState GetWorkState()

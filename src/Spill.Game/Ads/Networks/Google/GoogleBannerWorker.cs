@@ -18,6 +18,9 @@ public sealed class GoogleBannerWorker : BannerWorkerBase
     private void LoadAd()
     {
         workState = WorkState.Loading;
+        // The worker keeps only the newest view, so the one it replaces (on screen after a click) must go with it,
+        // or no later hide could reach it.
+        bannerView?.Destroy();
         bannerView = new BannerView(adUnitId, AdSize.Banner, AdPosition.Bottom);
         bannerView.OnAdLoaded += HandleOnAdLoaded;
         bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;

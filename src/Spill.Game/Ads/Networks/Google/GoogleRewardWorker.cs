@@ -64,8 +64,15 @@ public sealed class GoogleRewardWorker : RewardWorkerBase
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
     {
         Log.Write("PellUnity GoogleAd HandleRewardedAdFailedToShow event received with message: " + args.AdError.GetMessage());
-        rewardAdsFailCallback?.Invoke();
-        LoadAd();
+        // The next load starts whatever the game's callback does.
+        try
+        {
+            rewardAdsFailCallback?.Invoke();
+        }
+        finally
+        {
+            LoadAd();
+        }
     }
 
     public void HandleUserEarnedReward(object? sender, Reward args)
@@ -78,11 +85,17 @@ public sealed class GoogleRewardWorker : RewardWorkerBase
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
         Log.Write("PellUnity GoogleAd HandleRewardedAdClosed event received");
-        if (rewardEarned)
+        try
         {
-            rewardEarned = false;
-            rewardAdsSuccessCallback?.Invoke();
+            if (rewardEarned)
+            {
+                rewardEarned = false;
+                rewardAdsSuccessCallback?.Invoke();
+            }
         }
-        LoadAd();
+        finally
+        {
+            LoadAd();
+        }
     }
 }

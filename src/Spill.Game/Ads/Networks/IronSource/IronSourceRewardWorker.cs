@@ -6,6 +6,14 @@ namespace Spill.Game.Ads.Networks.IronSource;
 /// <summary>ironSource's rewarded video through the app-wide agent; the reward is granted on the ad-info rewarded event.</summary>
 public sealed class IronSourceRewardWorker : RewardWorkerBase
 {
+    // The SDK's events are app-wide and say nothing of the request behind them, so each request's callbacks are
+    // tied to its showing: the request waits for the video to open, and the open event's auction names the showing
+    // that the later rewarded and closed events belong to.
+    private RewardShowing? newest;
+    private RewardShowing? waitingToOpen;
+    private RewardShowing? onScreen;
+    private string? onScreenAuction;
+
     public IronSourceRewardWorker()
     {
         IronSourceEvents.RewardedVideoAdOpened += RewardedVideoAdOpenedEvent;
@@ -46,17 +54,41 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     {
         rewardAdsSuccessCallback = successCallback;
         rewardAdsFailCallback = failCallback;
+        var showing = new RewardShowing(successCallback, failCallback);
+        newest = showing;
         Log.Write("PellUnity-script: ShowRewardedVideoButtonClicked");
         if (Sdks.IronSource.IronSource.Agent.isRewardedVideoAvailable())
         {
+            Ended(waitingToOpen);
+            waitingToOpen = showing;
             Sdks.IronSource.IronSource.Agent.showRewardedVideo();
         }
         else
         {
             Log.Write("PellUnity-script: IronSource.Agent.isRewardedVideoAvailable - False");
-            rewardAdsFailCallback?.Invoke();
+            try
+            {
+                showing.Fail();
+            }
+            finally
+            {
+                Ended(showing);
+            }
         }
     }
+
+    // A showing that has ended pays nothing more; when it is the newest, the stored callbacks go with it.
+    private void Ended(RewardShowing? ended)
+    {
+        ended?.End();
+        if (ended is null || !ReferenceEquals(ended, newest)) return;
+        newest = null;
+        rewardAdsSuccessCallback = null;
+        rewardAdsFailCallback = null;
+    }
+
+    private bool IsOnScreen(IronSourceAdInfo adInfo) =>
+        onScreen is not null && string.Equals(onScreenAuction, adInfo.AuctionId, StringComparison.Ordinal);
 
     public override WorkState GetWorkState()
     {
@@ -109,11 +141,24 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     private void RewardedVideoAdLoadFailedDemandOnlyEvent(string instanceId, IronSourceError error) =>
         Log.Write("PellUnity-script: I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: " + instanceId + ", code :  " + error.Code + ", description : " + error.Description);
 
-    private void ReardedVideoOnAdOpenedEvent(IronSourceAdInfo adInfo) =>
+    private void ReardedVideoOnAdOpenedEvent(IronSourceAdInfo adInfo)
+    {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdOpenedEvent With AdInfo " + adInfo);
+        if (waitingToOpen is null) return;
+        Ended(onScreen);
+        onScreen = waitingToOpen;
+        onScreenAuction = adInfo.AuctionId;
+        waitingToOpen = null;
+    }
 
-    private void ReardedVideoOnAdClosedEvent(IronSourceAdInfo adInfo) =>
+    private void ReardedVideoOnAdClosedEvent(IronSourceAdInfo adInfo)
+    {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdClosedEvent With AdInfo " + adInfo);
+        if (!IsOnScreen(adInfo)) return;
+        Ended(onScreen);
+        onScreen = null;
+        onScreenAuction = null;
+    }
 
     private void ReardedVideoOnAdAvailable(IronSourceAdInfo adInfo)
     {
@@ -130,14 +175,26 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     private void ReardedVideoOnAdShowFailedEvent(IronSourceError error, IronSourceAdInfo adInfo)
     {
         Log.Write("PellUnity-script: I got RewardedVideoAdOpenedEvent With Error" + error + "And AdInfo " + adInfo);
+        // The request that never opened has failed; the game hears nothing of it.
+        Ended(waitingToOpen);
+        waitingToOpen = null;
         LoadAd();
     }
 
     private void ReardedVideoOnAdRewardedEvent(IronSourcePlacement placement, IronSourceAdInfo adInfo)
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + placement + "And AdInfo " + adInfo);
-        rewardAdsSuccessCallback?.Invoke();
-        LoadAd();
+        // The next load starts whatever the game's callback does.
+        var earned = IsOnScreen(adInfo) ? onScreen : null;
+        try
+        {
+            earned?.Succeed();
+        }
+        finally
+        {
+            Ended(earned);
+            LoadAd();
+        }
     }
 
     private void ReardedVideoOnAdClickedEvent(IronSourcePlacement placement, IronSourceAdInfo adInfo) =>

@@ -38,19 +38,22 @@ public sealed class PangleRewardWorker : RewardWorkerBase
 
     private void OnAdsRewardLoadFail() => workState = WorkState.LoadFail;
 
-    private void OnAdsUserEarnedReward()
-    {
-        rewardAdsSuccessCallback?.Invoke();
-        rewardAdsSuccessCallback = null;
-        rewardAdsFailCallback = null;
-        LoadAd(RewardedSlotId);
-    }
+    private void OnAdsUserEarnedReward() => PayAndReload(rewardAdsSuccessCallback);
 
-    private void OnAdsUserEarnedRewardFail()
+    private void OnAdsUserEarnedRewardFail() => PayAndReload(rewardAdsFailCallback);
+
+    // The callbacks are cleared and the next load starts whatever the game's callback does.
+    private void PayAndReload(Action? callback)
     {
-        rewardAdsFailCallback?.Invoke();
-        rewardAdsSuccessCallback = null;
-        rewardAdsFailCallback = null;
-        LoadAd(RewardedSlotId);
+        try
+        {
+            callback?.Invoke();
+        }
+        finally
+        {
+            rewardAdsSuccessCallback = null;
+            rewardAdsFailCallback = null;
+            LoadAd(RewardedSlotId);
+        }
     }
 }

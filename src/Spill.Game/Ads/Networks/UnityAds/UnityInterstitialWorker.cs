@@ -3,7 +3,7 @@ using Spill.Sdks.UnityAds;
 
 namespace Spill.Game.Ads.Networks.UnityAds;
 
-/// <summary>Unity Ads' interstitial; once the SDK has started it always counts as ready.</summary>
+/// <summary>Unity Ads' interstitial; ready while the SDK holds a loaded advert that has not been shown.</summary>
 public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsLoadListener, IUnityAdsShowListener
 {
     internal readonly string _adUnitId;
@@ -30,8 +30,10 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
     public override WorkState GetWorkState()
     {
         if (!Advertisement.isInitialized) return workState;
-        workState = WorkState.LoadSuccess;
-        return WorkState.LoadSuccess;
+        // A started SDK is not a loaded advert: only one that the SDK holds and has not yet shown can be picked.
+        if (Advertisement.IsLoaded(_adUnitId)) workState = WorkState.LoadSuccess;
+        else if (workState == WorkState.LoadSuccess) workState = WorkState.LoadFail;
+        return workState;
     }
 
     public void OnUnityAdsAdLoaded(string adUnitId)
@@ -49,6 +51,8 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
     public void OnUnityAdsShowFailure(string adUnitId, UnityAdsShowError error, string message)
     {
         Log.Write("Error showing Ad Unit " + adUnitId + ": " + error + " - " + message);
+        // Without a new load a worker whose show failed would never have an advert again.
+        LoadAd();
     }
 
     public void OnUnityAdsShowStart(string adUnitId) { }

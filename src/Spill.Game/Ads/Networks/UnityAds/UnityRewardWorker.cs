@@ -9,6 +9,9 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
     internal readonly string _androidAdUnitId;
     internal readonly string _adUnitId;
 
+    // The newest request's showing; the SDK's listener calls on the worker itself act on it.
+    private RewardShowing? showing;
+
     public UnityRewardWorker(string _androidAdUnitId)
     {
         this._androidAdUnitId = _androidAdUnitId;
@@ -27,14 +30,17 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
     {
         rewardAdsSuccessCallback = successCallback;
         rewardAdsFailCallback = failCallback;
-        Advertisement.Show(_adUnitId, this);
+        showing = new RewardShowing(successCallback, failCallback);
+        Advertisement.Show(_adUnitId, new UnityRewardShowListener(this, showing));
     }
 
     public override WorkState GetWorkState()
     {
         if (!Advertisement.isInitialized) return workState;
-        workState = WorkState.LoadSuccess;
-        return WorkState.LoadSuccess;
+        // A started SDK is not a loaded advert: only one that the SDK holds and has not yet shown can be picked.
+        if (Advertisement.IsLoaded(_adUnitId)) workState = WorkState.LoadSuccess;
+        else if (workState == WorkState.LoadSuccess) workState = WorkState.LoadFail;
+        return workState;
     }
 
     public void OnUnityAdsAdLoaded(string adUnitId)
@@ -49,25 +55,53 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
         workState = WorkState.LoadFail;
     }
 
-    public void OnUnityAdsShowFailure(string adUnitId, UnityAdsShowError error, string message)
+    public void OnUnityAdsShowFailure(string adUnitId, UnityAdsShowError error, string message) => ShowFailed(showing, adUnitId, error, message);
+
+    internal void ShowFailed(RewardShowing? failed, string adUnitId, UnityAdsShowError error, string message)
     {
         Log.Write("Error showing Ad Unit " + adUnitId + ": " + error + " - " + message);
-        rewardAdsFailCallback?.Invoke();
-        LoadAd();
+        try
+        {
+            failed?.Fail();
+        }
+        finally
+        {
+            Ended(failed);
+            LoadAd();
+        }
     }
 
     public void OnUnityAdsShowStart(string adUnitId) { }
 
     public void OnUnityAdsShowClick(string adUnitId) { }
 
-    public void OnUnityAdsShowComplete(string adUnitId, UnityAdsShowCompletionState showCompletionState)
+    public void OnUnityAdsShowComplete(string adUnitId, UnityAdsShowCompletionState showCompletionState) =>
+        ShowCompleted(showing, adUnitId, showCompletionState);
+
+    internal void ShowCompleted(RewardShowing? completed, string adUnitId, UnityAdsShowCompletionState showCompletionState)
     {
-        if (string.Equals(adUnitId, _adUnitId, StringComparison.Ordinal) && showCompletionState == UnityAdsShowCompletionState.COMPLETED)
+        bool earned = string.Equals(adUnitId, _adUnitId, StringComparison.Ordinal) && showCompletionState == UnityAdsShowCompletionState.COMPLETED;
+        if (earned) Log.Write("Unity Ads Rewarded Ad Completed");
+        // The next loads start whatever the game's callback does.
+        try
         {
-            Log.Write("Unity Ads Rewarded Ad Completed");
-            rewardAdsSuccessCallback?.Invoke();
-            Advertisement.Load(_adUnitId, this);
+            if (earned) completed?.Succeed();
         }
-        LoadAd();
+        finally
+        {
+            if (earned) Advertisement.Load(_adUnitId, this);
+            Ended(completed);
+            LoadAd();
+        }
+    }
+
+    // A showing that has ended pays nothing more; when it is the newest, the stored callbacks go with it.
+    private void Ended(RewardShowing? ended)
+    {
+        ended?.End();
+        if (ended is null || !ReferenceEquals(ended, showing)) return;
+        showing = null;
+        rewardAdsSuccessCallback = null;
+        rewardAdsFailCallback = null;
     }
 }

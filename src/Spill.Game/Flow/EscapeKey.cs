@@ -1,0 +1,31 @@
+using Spill.Engine;
+using Spill.Engine.Input;
+
+namespace Spill.Game.Flow;
+
+/// <summary>One per scene: Escape closes the top-most open panel that carries <see cref="EscapeCloses"/>, and does nothing when none is open.</summary>
+public sealed class EscapeKey : Component
+{
+    private readonly List<EscapeCloses> panels = [];
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!Runtime.Input.KeyPressed(Key.Escape)) return;
+        TopMost()?.Close?.Invoke();
+    }
+
+    /// <summary>The open panel that Escape would close now, or null.</summary>
+    public EscapeCloses? TopMost()
+    {
+        panels.Clear();
+        Runtime.World.FindAll(panels);
+        EscapeCloses? top = null;
+        foreach (var p in panels)
+        {
+            if (!p.IsActiveAndEnabled) continue;
+            if (top is null || p.Layer > top.Layer || (p.Layer == top.Layer && p.OpenedOrder > top.OpenedOrder)) top = p;
+        }
+        return top;
+    }
+}
