@@ -14,6 +14,9 @@ namespace Spill.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
+    /// <summary>Window pixels by which a layer over the whole window overhangs it on every side.</summary>
+    private const float NudgeMargin = 16;
+
     private FontSet fonts;
     private readonly Dictionary<Label, LabelText> texts = [];
     private readonly List<Label> stale = [];
@@ -41,24 +44,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Labels whose text is held laid out.</summary>
     public int CachedLabels => texts.Count;
 
-    /// <summary>
-    /// Draws the widgets of layers below 0, which lie behind the 3D view. A stretched top-level one among them fills
-    /// the whole window, bars included, since nothing of the game is drawn over the bars.
-    /// </summary>
+    /// <summary>Draws the widgets of layers below 0, which lie behind the 3D view.</summary>
     public void DrawBehind(Runtime runtime, Letterbox box, Vector2 offset)
     {
         var list = runtime.Ui.DrawList;
         int behind = BehindCount(list);
         if (behind == 0) return;
         Rlgl.DisableBackfaceCulling();
-        var window = new Rect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        for (int i = 0; i < behind; i++)
-        {
-            var w = list[i];
-            if (w.Stretch && w.ParentWidget is null && w is Image image && !w.IsDestroyed && w.IsActiveAndEnabled)
-                DrawImage(image, window, EngineColor.White, box.Scale);
-            else DrawWidget(w, box, offset);
-        }
+        for (int i = 0; i < behind; i++) DrawWidget(list[i], box, offset);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -97,6 +90,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var topLeft = box.CanvasToWindow(new Vector2(c.X, c.Y)) + offset;
         var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
+        if (w.FillsWindow) rect = new Rect(rect.X - NudgeMargin, rect.Y - NudgeMargin, rect.Width + 2 * NudgeMargin, rect.Height + 2 * NudgeMargin);
         var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
         switch (w)
         {

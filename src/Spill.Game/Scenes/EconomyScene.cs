@@ -18,7 +18,7 @@ internal static class EconomyScene
         var back = rt.Create("Background");
         var picture = back.AddComponent<Image>(i =>
         {
-            i.Stretch = true;
+            i.FillsWindow = true;
             i.Sprite = first.Picture;
             i.Layer = BehindBoard;
             i.BlocksInput = false;

@@ -53,6 +53,7 @@ internal static class PuzzleHud
     private static GameObject Guide(Runtime rt, Transform canvas, Uimanager ui)
     {
         var dim = WidgetFactory.Fullscreen(rt, "New Player Guide", canvas, Sprite.Solid, Dim);
+        dim.FillsWindow = true;
         var card = WidgetFactory.Centered(rt, "Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), new Vector2(0, 40), blocks: true);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
@@ -71,6 +72,7 @@ internal static class PuzzleHud
     private static GameObject CompletePanel(Runtime rt, Transform canvas, Uimanager ui)
     {
         var dim = WidgetFactory.Fullscreen(rt, "Level Complete", canvas, Sprite.Solid, Dim);
+        dim.FillsWindow = true;
         var rain = WidgetFactory.Stretch(rt, "Confetti", dim.Transform);
         rain.AddComponent<Confetti>();
         var mood = dim.GameObject.AddComponent<CompleteCard>();
@@ -109,6 +111,7 @@ internal static class PuzzleHud
     private static GameObject FailedPanel(Runtime rt, Transform canvas, Uimanager ui)
     {
         var dim = WidgetFactory.Fullscreen(rt, "Level Failed", canvas, Sprite.Solid, Dim);
+        dim.FillsWindow = true;
         var card = WidgetFactory.Centered(rt, "Failed Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(860, 900), Vector2.Zero, blocks: true);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;

@@ -30,6 +30,8 @@ internal static class ShopPanelView
     {
         var canvas = WidgetFactory.Stretch(rt, "Shop Canvas", null).Transform;
         var dim = WidgetFactory.Fullscreen(rt, "Shop", canvas, Sprite.Solid, Dim);
+        dim.FillsWindow = true;
+        dim.GameObject.AddComponent<EscapeCloses>(e => e.Close = shop.CloseShop);
         shop.Shop = dim.GameObject;
         var card = WidgetFactory.Centered(rt, "Shop Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(960, 1500), new Vector2(0, -10), blocks: true);
         card.GameObject.AddComponent<PanelPop>(p => p.Duration = 0.35f);
