@@ -40,7 +40,7 @@ internal static class PuzzleHud
         var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-196, 54), ui.Vibration);
         ui.VibOff = OffMark(rt, vib.Transform);
 
-        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 44, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
         hud.AddComponent<NoWayOnHint>(n =>
         {
             n.Hint = ui.swipetxt;
@@ -65,7 +65,8 @@ internal static class PuzzleHud
         var disc = WidgetFactory.Image(rt, name, parent, Sprite.Disc, Card.WithAlpha(0.94f), new Vector2(132), corner, corner, offset);
         WidgetFactory.Button(disc, onClick);
         WidgetFactory.Centered(rt, name + " Icon", disc.Transform, Sprite.IconNamed(icon), Ink, new Vector2(76), Vector2.Zero);
-        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 28, Ink, new Vector2(180, 40), new Vector2(0, 94), anchor: Middle);
+        // Left out where it would be too small to read: the icon says the same.
+        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 30, Ink, new Vector2(190, 42), new Vector2(0, 95), anchor: Middle).Caption = true;
         return disc;
     }
 
@@ -74,7 +75,7 @@ internal static class PuzzleHud
     {
         var shade = WidgetFactory.Centered(rt, "Off", button, Sprite.Disc, OffShade, new Vector2(132), Vector2.Zero);
         WidgetFactory.Centered(rt, "Off Cross", shade.Transform, Sprite.IconNamed("cross"), Color.FromHex("#FF5A5F"), new Vector2(92), Vector2.Zero);
-        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40));
+        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40)).Caption = true;
         shade.GameObject.SetActive(false);
         return shade;
     }
@@ -90,7 +91,7 @@ internal static class PuzzleHud
         WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
         WidgetFactory.Text(rt, "Guide Text", c,
             "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
-            42, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
+            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
         var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
         WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);
