@@ -47,7 +47,7 @@ public sealed class Runtime
         Haptics = options.Haptics ?? new RecordingHaptics();
         Content = new ContentLibrary(options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"));
         Input = new InputState();
-        Physics = new PhysicsWorld(World);
+        Physics = new PhysicsWorld();
         Renderers = new RenderList();
         Routines = new RoutineScheduler(this);
         Deferred = new DeferredCalls(this);
@@ -192,9 +192,8 @@ public sealed class Runtime
             var copy = c.CloneFor(go);
             map.Add(c, copy);
             order.Add(copy);
+            go.AddClonedComponent(copy);
         }
-        foreach (var copy in order)
-            if (copy.GameObject == go) AddCloned(go, copy);
         foreach (var child in original.Transform.Children)
         {
             var childClone = CloneObject(child.GameObject, map, order);
@@ -202,11 +201,6 @@ public sealed class Runtime
             go.Transform.AttachClone(childClone.Transform);
         }
         return go;
-    }
-
-    private static void AddCloned(GameObject go, Component c)
-    {
-        if (!go.Components.Contains(c)) ((List<Component>)go.Components).Add(c);
     }
 
     private void Wake(GameObject clone, CloneMap map, List<Component> order)

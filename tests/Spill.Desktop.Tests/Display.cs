@@ -12,7 +12,7 @@ internal static class Display
 
     public static bool Available => HasDisplay || (OperatingSystem.IsLinux() && XvfbRun is not null);
 
-    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, string virtualScreen = "1280x1024")
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (HasDisplay)
@@ -22,7 +22,7 @@ internal static class Display
         else
         {
             psi.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", program }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {virtualScreen}x24", program }) psi.ArgumentList.Add(a);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;

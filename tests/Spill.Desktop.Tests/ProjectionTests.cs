@@ -53,6 +53,41 @@ public class ProjectionTests
         }
     }
 
+    // Drawn across the whole window (no bars), the picture inside the game view must not move by a pixel, nudged or not.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Across_the_whole_window_a_world_point_is_still_drawn_where_the_engine_puts_it(int w, int h, float pitch, float yaw, float fov)
+    {
+        using var game = new TestGame();
+        var box = Letterbox.Fit(w, h);
+        game.Runtime.Screen.Width = box.Width;
+        game.Runtime.Screen.Height = box.Height;
+        var go = game.Runtime.Create("Camera");
+        go.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
+        go.Transform.Position = -go.Transform.Forward * 9 + new Vector3(0.5f, 1, -0.25f);
+        var camera = go.AddComponent<Camera>(c => c.FieldOfView = fov);
+        var view = ViewTransform.View(camera);
+        var viewport = WindowView.Viewport(w, h, new Vector2(2, 2));
+        Assert.Equal((0, 0, w * 2, h * 2), viewport);
+
+        foreach (var nudge in new[] { Vector2.Zero, new Vector2(3, -4) })
+        {
+            var projection = WindowView.Projection(camera, box, nudge, w, h);
+            foreach (var world in new[] { Vector3.Zero, new(2, 0.4f, -1.5f), new(-1.2f, 1.5f, 2), new(0.3f, -0.5f, 0.7f) })
+            {
+                var expected = box.ViewToWindow(Flat(camera.WorldToScreenPoint(world))) + nudge;
+                var clip = GlMultiply(projection, GlMultiply(view, new Vector4(world, 1)));
+                var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+                float windowX = (ndc.X + 1) / 2 * viewport.Width / 2;
+                float windowYUp = (ndc.Y + 1) / 2 * viewport.Height / 2;
+
+                Assert.InRange(ndc.Z, -1, 1);
+                Assert.Equal(expected.X, windowX, 1);
+                Assert.Equal(expected.Y, h - windowYUp, 1);
+            }
+        }
+    }
+
     [Fact]
     public void A_haptic_nudge_moves_the_3D_view_with_the_widgets()
     {

@@ -7,10 +7,13 @@ using Spill.Testing;
 
 namespace Spill.Bench.Game;
 
-/// <summary>One frame of dragging a cube over a board of 1,000 tiles: the pick ray, the cube's move and its one downward ray.</summary>
+/// <summary>One frame of dragging a cube over a board (a small level's 60 tiles, a big one's 1,000): the pick ray, the cube's move and its one downward ray.</summary>
 [MemoryDiagnoser]
 public class DragFrameBenchmark
 {
+    [Params(60, 1000)]
+    public int Tiles;
+
     private TestGame steady = null!;
     private TestGame changing = null!;
     private Vector2 a, b;
@@ -19,27 +22,39 @@ public class DragFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // Points over the board as fractions of its width, so both sizes drag over the same part of it.
+        float width = MathF.Ceiling(MathF.Sqrt(Tiles));
         steady = Start(1f / 60);
         var cube = GAMEMANAGER.Inst!.CUBES[0];
         steady.Press(steady.ScreenOf(cube.Transform.Position));
-        var over = Pointer(steady, cube, new Vector3(10, 0, 10));
+        var over = Pointer(steady, cube, new Vector3(width * 0.31f, 0, width * 0.31f));
         for (int i = 0; i < 120; i++) steady.DragTo(over);
+        HoldsATile(cube);
 
         // A long frame lets the cube reach its goal at once, so every frame it hangs over a new tile.
         changing = Start(0.1f);
         cube = GAMEMANAGER.Inst!.CUBES[0];
         changing.Press(changing.ScreenOf(cube.Transform.Position));
-        a = Pointer(changing, cube, new Vector3(5, 0, 5));
-        b = Pointer(changing, cube, new Vector3(20, 0, 20));
+        a = Pointer(changing, cube, new Vector3(width * 0.16f, 0, width * 0.16f));
+        b = Pointer(changing, cube, new Vector3(width * 0.62f, 0, width * 0.62f));
         changing.DragTo(a);
+        HoldsATile(cube);
+        changing.DragTo(b);
+        HoldsATile(cube);
     }
 
-    private static TestGame Start(float frameTime)
+    // A figure for a cube that hangs over nothing would measure the wrong frame.
+    private static void HoldsATile(CUBE cube)
+    {
+        if (cube.BottomObj is null) throw new InvalidOperationException("the dragged cube hangs over no tile");
+    }
+
+    private TestGame Start(float frameTime)
     {
         var game = new TestGame(frameTime: frameTime);
         game.Runtime.Preferences.SetInt("LEVEL", 0);
         game.Runtime.Preferences.SetInt("LEVELNO", 2);
-        SceneList.Register(game.Runtime, GameContent.Create(game.Runtime, [BenchLevels.Board(1000)]));
+        SceneList.Register(game.Runtime, GameContent.Create(game.Runtime, [BenchLevels.Board(Tiles)]));
         game.Runtime.Scenes.LoadNow(SceneList.Puzzle);
         game.Frames(2);
         return game;

@@ -27,6 +27,7 @@ internal sealed class FrameDriver
         PixelScale = new Vector2((float)Raylib.GetRenderWidth() / Math.Max(1, w), (float)Raylib.GetRenderHeight() / Math.Max(1, h));
         runtime.Screen.Width = Box.Width;
         runtime.Screen.Height = Box.Height;
+        runtime.Ui.WindowRect = Box.WindowOnCanvas(w, h);
     }
 
     /// <summary>This frame's keys, as read by <see cref="FeedInput"/>.</summary>

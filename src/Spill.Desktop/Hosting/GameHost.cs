@@ -178,6 +178,7 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
+            canvas.DrawBehind(runtime, frame.Box, offset);
             scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
             canvas.Draw(runtime, frame.Box, offset);
             if (screenshotKey) SaveScreenshot(NewScreenshotPath(dataDir));

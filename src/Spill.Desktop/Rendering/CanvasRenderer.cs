@@ -8,9 +8,15 @@ using Image = Spill.Engine.Ui.Image;
 
 namespace Spill.Desktop.Rendering;
 
-/// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
+/// <summary>
+/// Draws the widgets in tree order: those of layers below 0 before the 3D view (pictures behind the board), the rest
+/// over it, then the overlay layer.
+/// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
+    /// <summary>Window pixels by which a layer over the whole window overhangs it on every side.</summary>
+    private const float NudgeMargin = 16;
+
     private FontSet fonts;
     private readonly Dictionary<Label, LabelText> texts = [];
     private readonly List<Label> stale = [];
@@ -38,12 +44,38 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Labels whose text is held laid out.</summary>
     public int CachedLabels => texts.Count;
 
+    /// <summary>Draws the widgets of layers below 0, which lie behind the 3D view.</summary>
+    public void DrawBehind(Runtime runtime, Letterbox box, Vector2 offset)
+    {
+        var list = runtime.Ui.DrawList;
+        int behind = BehindCount(list);
+        if (behind == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < behind; i++) DrawWidget(list[i], box, offset);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The draw list is sorted by layer, so the widgets behind the 3D view come first.
+    private static int BehindCount(IReadOnlyList<Widget> list)
+    {
+        int n = 0;
+        while (n < list.Count && TopLevel(list[n]).Layer < 0) n++;
+        return n;
+    }
+
+    private static Widget TopLevel(Widget w)
+    {
+        while (w.ParentWidget is { } p) w = p;
+        return w;
+    }
+
     public void Draw(Runtime runtime, Letterbox box, Vector2 offset)
     {
         frame++;
         Rlgl.DisableBackfaceCulling();
         var list = runtime.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++) DrawWidget(list[i], box, offset);
+        for (int i = BehindCount(list); i < list.Count; i++) DrawWidget(list[i], box, offset);
         var overlay = runtime.Ui.OverlayDrawList;
         for (int i = 0; i < overlay.Count; i++) DrawWidget(overlay[i], box, offset);
         Rlgl.DrawRenderBatchActive();
@@ -58,6 +90,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var topLeft = box.CanvasToWindow(new Vector2(c.X, c.Y)) + offset;
         var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
+        if (w.FillsWindow) rect = new Rect(rect.X - NudgeMargin, rect.Y - NudgeMargin, rect.Width + 2 * NudgeMargin, rect.Height + 2 * NudgeMargin);
         var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
         switch (w)
         {

@@ -36,6 +36,13 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, f
     /// <summary>A window point as a canvas point.</summary>
     public Vector2 WindowToCanvas(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
 
+    /// <summary>The whole window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels, in canvas units.</summary>
+    public Spill.Engine.Ui.Rect WindowOnCanvas(int windowWidth, int windowHeight)
+    {
+        var topLeft = WindowToCanvas(Vector2.Zero);
+        return new Spill.Engine.Ui.Rect(topLeft.X, topLeft.Y, windowWidth / Scale, windowHeight / Scale);
+    }
+
     /// <summary>True when the window point lies on the game view rather than on a bar.</summary>
     public bool Contains(Vector2 window) => window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 }

@@ -32,27 +32,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Boxes drawn in the last frame.</summary>
     public int BoxesDrawn { get; private set; }
 
-    /// <summary>Fills the game view with the camera's background and draws every renderer's box in it.</summary>
+    /// <summary>
+    /// Fills the whole window with the camera's background and draws every renderer's box across it: the game view of
+    /// <paramref name="box"/> sits where it always does, and the scene carries on into the rest of the window.
+    /// </summary>
     public void Draw(Runtime runtime, Letterbox box, Vector2 offset, int windowHeight, Vector2 pixelScale)
     {
+        int windowWidth = Raylib.GetScreenWidth();
         var camera = runtime.MainCamera;
         var background = camera?.Background ?? new Engine.Color(0.2f, 0.25f, 0.3f);
-        Raylib.DrawRectangle(box.X + (int)offset.X, box.Y + (int)offset.Y, box.Width, box.Height, background.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        // A see-through background keeps what the canvas drew behind the view (the picture behind the board).
+        if (background.A > 0) Raylib.ClearBackground(background.ToRaylib());
         BoxesDrawn = 0;
         if (camera is null) return;
 
-        Rlgl.DrawRenderBatchActive();
-        var vp = ViewTransform.Viewport(box, offset, windowHeight, pixelScale);
+        var vp = WindowView.Viewport(windowWidth, windowHeight, pixelScale);
         Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewTransform.Projection(camera));
+        Rlgl.SetMatrixProjection(WindowView.Projection(camera, box, offset, windowWidth, windowHeight));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var view = ViewTransform.View(camera);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
-        Raylib.BeginScissorMode(box.X + (int)offset.X, box.Y + (int)offset.Y, box.Width, box.Height);
         shader.SetViewPosition(camera.Transform.Position);
 
         bool viewMirrored = camera.ViewMatrix.GetDeterminant() < 0;
@@ -76,7 +80,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShadows(runtime, items);
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Spill.Engine.Timing;
 
 namespace Spill.Engine;
@@ -17,6 +18,8 @@ namespace Spill.Engine;
 /// </list>
 /// An exception in any of these is logged with the object's name and the frame goes on.
 /// </remarks>
+// The world looks up once per type whether it has an Update of its own, so that method must stay visible.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? owner;
@@ -26,6 +29,7 @@ public abstract class Component
     internal bool LcStarted;
     internal bool LcEnabledCalled;
     internal bool LcStartQueued;
+    internal bool LcInUpdateOrder;
     internal int LcInvokeCount;
     internal int LcRoutineCount;
 
@@ -92,6 +96,7 @@ public abstract class Component
         copy.LcStarted = false;
         copy.LcEnabledCalled = false;
         copy.LcStartQueued = false;
+        copy.LcInUpdateOrder = false;
         copy.IsDestroyed = false;
         copy.LcInvokeCount = 0;
         copy.LcRoutineCount = 0;

@@ -123,6 +123,9 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
+    // A clone's components arrive already attached; they wake once the whole tree is built.
+    internal void AddClonedComponent(Component c) => components.Add(c);
+
     internal void SetActiveRaw(bool value) => activeSelf = value;
 
     /// <inheritdoc />

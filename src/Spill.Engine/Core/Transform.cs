@@ -39,8 +39,19 @@ public sealed class Transform
         set { localScale = value; Moved(); }
     }
 
-    // Ray casts keep world-space bounds of the colliders until something moves.
-    private void Moved() => GameObject.Runtime.World.TransformEpoch++;
+    /// <summary>The physics world's mark: equal to its current round once this subtree's colliders are known to have moved.</summary>
+    internal int MovedMark = -1;
+
+    // Ray casts keep world-space bounds of the colliders below a transform until it moves.
+    private void Moved()
+    {
+        if (!GameObject.IsTemplate) GameObject.Runtime.Physics.Moved(this);
+    }
+
+    private void HierarchyChanged()
+    {
+        if (!GameObject.IsTemplate) GameObject.Runtime.World.HierarchyChanged();
+    }
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -126,6 +137,7 @@ public sealed class Transform
         else parent.children.Remove(this);
         parent = newParent;
         Moved();
+        HierarchyChanged();
         if (parent is null) GameObject.Runtime.World.AddRoot(GameObject);
         else parent.children.Add(this);
 
@@ -147,6 +159,7 @@ public sealed class Transform
         if (parent is null) { GameObject.Runtime.World.MoveRootFirst(GameObject); return; }
         parent.children.Remove(this);
         parent.children.Insert(0, this);
+        HierarchyChanged();
     }
 
     /// <summary>Makes this object the last child of its parent.</summary>
@@ -155,6 +168,7 @@ public sealed class Transform
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        HierarchyChanged();
     }
 
     /// <summary>The first descendant with the given name, depth-first, or null.</summary>
@@ -173,9 +187,14 @@ public sealed class Transform
     {
         if (parent is not null) parent.children.Remove(this);
         parent = null;
+        HierarchyChanged();
     }
 
-    internal void AttachClone(Transform child) => children.Add(child);
+    internal void AttachClone(Transform child)
+    {
+        children.Add(child);
+        HierarchyChanged();
+    }
 
     internal void SetParentRaw(Transform? p)
     {

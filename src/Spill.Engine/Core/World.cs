@@ -12,27 +12,37 @@ public sealed class World
     private readonly List<Component> deferredAwake = [];
     private readonly List<Component> updateList = [];
     private readonly List<GameObject> destroyQueue = [];
+    private readonly UpdateOrder updaters = new();
     private int buildDepth;
 
     internal World(Runtime runtime) => this.runtime = runtime;
-
-    /// <summary>Goes up whenever any transform or collider box changes, so cached world bounds know when to refresh.</summary>
-    internal long TransformEpoch;
 
     /// <summary>The root objects in creation order (survivors of scene loads first).</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
     internal void AddRoot(GameObject go)
     {
-        if (!go.IsTemplate) roots.Add(go);
+        if (go.IsTemplate) return;
+        roots.Add(go);
+        updaters.HierarchyChanged();
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (roots.Remove(go)) updaters.HierarchyChanged();
+    }
 
     internal void MoveRootFirst(GameObject go)
     {
-        if (roots.Remove(go)) roots.Insert(0, go);
+        if (!roots.Remove(go)) return;
+        roots.Insert(0, go);
+        updaters.HierarchyChanged();
     }
+
+    /// <summary>A parent, a child list or a sibling order changed somewhere: the order of updates may have.</summary>
+    internal void HierarchyChanged() => updaters.HierarchyChanged();
+
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
     /// <summary>While building, Awake and OnEnable wait until the outermost build ends (so a scene's fields are all set first).</summary>
     internal void BeginBuild() => buildDepth++;
@@ -53,7 +63,9 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         var go = c.GameObject;
-        if (go.IsTemplate || !go.ActiveInHierarchy) return;
+        if (go.IsTemplate) return;
+        updaters.Add(c);
+        if (!go.ActiveInHierarchy) return;
         if (buildDepth > 0) { deferredAwake.Add(c); return; }
         Wake(c);
     }
@@ -136,10 +148,19 @@ public sealed class World
     }
 
     /// <summary>Runs <c>Update</c> on every started, enabled, active component, depth-first (step 4 of the frame).</summary>
+    /// <remarks>
+    /// Only components whose type has an <c>Update</c> of its own are visited: a board of a thousand tiles with none
+    /// costs nothing here. Which of them run is settled before the first runs, as a walk of the hierarchy would.
+    /// </remarks>
     internal void RunUpdates()
     {
         updateList.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        var candidates = updaters.InHierarchyOrder(this);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.LcStarted && c.Enabled && OnLivePath(c.GameObject)) updateList.Add(c);
+        }
         for (int i = 0; i < updateList.Count; i++)
         {
             var c = updateList[i];
@@ -150,14 +171,12 @@ public sealed class World
         updateList.Clear();
     }
 
-    private void Collect(GameObject go)
+    // Active and alive from the object up to its root: what a walk down from the roots would reach.
+    private static bool OnLivePath(GameObject go)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].LcStarted && comps[i].Enabled) updateList.Add(comps[i]);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return false;
+        return true;
     }
 
     internal void QueueDestroy(GameObject go)
@@ -199,6 +218,7 @@ public sealed class World
         if (wasActive && c.LcEnabledCalled) { c.LcEnabledCalled = false; Guard(c, static x => x.OnDisable(), "OnDisable"); }
         if (c.LcAwoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        updaters.Remove(c);
         runtime.Routines.StopAll(c);
         runtime.Deferred.Cancel(c, null);
         c.GameObject.RemoveComponent(c);

@@ -3,34 +3,80 @@ using System.Numerics;
 namespace Spill.Engine.Physics;
 
 /// <summary>Ray casts against the enabled box colliders of active objects.</summary>
-/// <remarks>Main thread only. Casts allocate nothing.</remarks>
+/// <remarks>
+/// Main thread only. Casts allocate nothing once the colliders have settled. Each collider's world bounds are kept
+/// until its transform (or one above it) moves, and a uniform grid over those bounds lets a ray test only the boxes
+/// in the cells it crosses, nearest cell first.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly List<BoxCollider> colliders = [];
-    private readonly World world;
-    // World-space bounds of each collider's box, valid while nothing has moved since they were made: a ray
-    // that misses a box's bounds (or meets them beyond the nearest hit so far) needs no exact test.
-    private Vector3[] boundsMin = [];
-    private Vector3[] boundsMax = [];
-    private long boundsEpoch = -1;
-    private long castsEpoch = -1;
-    private int castsSinceChange;
+    private readonly List<BoxCollider> stale = [];
+    private readonly List<BoxCollider> outside = [];
+    private ColliderGrid? grid;
+    private int gridFittedFor;
+    private long nextSequence;
+    private int castStamp;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld() { }
+
+    /// <summary>The round of moves now being gathered: a transform marked with it has its colliders on the stale list already.</summary>
+    internal int Round { get; private set; }
 
     /// <summary>The colliders that can be hit now.</summary>
     public int Count => colliders.Count;
 
     internal void Register(BoxCollider c)
     {
-        if (colliders.Contains(c)) return;
+        if (c.Slot >= 0) return;
+        c.Slot = colliders.Count;
         colliders.Add(c);
-        world.TransformEpoch++;
+        // Hits at the same distance go to the collider registered first, as they always have.
+        c.Sequence = nextSequence++;
+        c.Place = ColliderPlace.None;
+        MarkStale(c);
     }
 
     internal void Unregister(BoxCollider c)
     {
-        if (colliders.Remove(c)) world.TransformEpoch++;
+        if (c.Slot < 0) return;
+        Unplace(c);
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        colliders.RemoveAt(last);
+        c.Slot = -1;
+        c.BoundsStale = false;
+        if (colliders.Count > 0) return;
+        // An empty world (between two levels) fits its next grid to whatever comes next.
+        grid = null;
+        stale.Clear();
+    }
+
+    /// <summary>A collider's box changed in its own space.</summary>
+    internal void BoxChanged(BoxCollider c)
+    {
+        if (c.Slot >= 0) MarkStale(c);
+    }
+
+    /// <summary>A transform moved (or changed parent): the bounds of every collider on it and below it are out of date.</summary>
+    internal void Moved(Transform t)
+    {
+        if (colliders.Count == 0 || t.MovedMark == Round) return;
+        t.MovedMark = Round;
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is BoxCollider { Slot: >= 0 } c) MarkStale(c);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Moved(children[i]);
+    }
+
+    private void MarkStale(BoxCollider c)
+    {
+        if (c.BoundsStale) return;
+        c.BoundsStale = true;
+        stale.Add(c);
     }
 
     /// <summary>
@@ -41,66 +87,128 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (ray.Direction == Vector3.Zero) return false;
-        float best = float.PositiveInfinity;
-        BoxCollider? bestCollider = null;
-        bool useBounds = UseBounds();
-        var inverse = new Vector3(1 / ray.Direction.X, 1 / ray.Direction.Y, 1 / ray.Direction.Z);
-        for (int i = 0; i < colliders.Count; i++)
+        Settle();
+        if (++castStamp == int.MaxValue) RestartStamps();
+        var nearest = new Nearest(ray);
+        for (int i = 0; i < outside.Count; i++) Consider(outside[i], ref nearest);
+        if (grid is not null && grid.TryBeginWalk(ray.Origin, ray.Direction, out var walk))
         {
-            if (useBounds && !BoundsHit(ray.Origin, inverse, boundsMin[i], boundsMax[i], best)) continue;
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (Intersect(c, ray, out float d) && d < best)
+            while (walk.MoveNext(nearest.Distance))
             {
-                best = d;
-                bestCollider = c;
+                if (walk.Current is not { } cell) continue;
+                for (int i = 0; i < cell.Count; i++) Consider(cell[i], ref nearest);
             }
         }
-        if (bestCollider is null) return false;
-        hit.Collider = bestCollider;
-        hit.Distance = best;
-        hit.Point = ray.GetPoint(best);
+        if (nearest.Collider is null) return false;
+        hit.Collider = nearest.Collider;
+        hit.Distance = nearest.Distance;
+        hit.Point = ray.GetPoint(nearest.Distance);
         return true;
     }
 
-    // Bounds pay off only for several casts between two moves (a board's first-frame neighbour scan casts four
-    // rays per tile); the one cast of a drag frame, after the dragged cube has moved, goes without them.
-    private bool UseBounds()
+    private void Consider(BoxCollider c, ref Nearest nearest)
     {
-        if (castsEpoch != world.TransformEpoch)
+        // A box that spans several cells is met in each of them; test it once.
+        if (c.CastStamp == castStamp) return;
+        c.CastStamp = castStamp;
+        if (!BoundsHit(nearest.Origin, nearest.Inverse, c.BoundsMin, c.BoundsMax, nearest.Distance)) return;
+        if (!c.IsActiveAndEnabled) return;
+        if (!Intersect(c, nearest.Ray, out float d)) return;
+        if (d < nearest.Distance || (d == nearest.Distance && nearest.Collider is { } other && c.Sequence < other.Sequence))
         {
-            castsEpoch = world.TransformEpoch;
-            castsSinceChange = 0;
+            nearest.Distance = d;
+            nearest.Collider = c;
         }
-        if (++castsSinceChange < 2) return false;
-        RefreshBounds();
-        return true;
     }
 
-    private void RefreshBounds()
+    /// <summary>The best hit so far of one cast.</summary>
+    private struct Nearest(Ray ray)
     {
-        if (boundsEpoch == world.TransformEpoch && boundsMin.Length == colliders.Count) return;
-        if (boundsMin.Length != colliders.Count)
+        public readonly Ray Ray = ray;
+        public readonly Vector3 Origin = ray.Origin;
+        public readonly Vector3 Inverse = new(1 / ray.Direction.X, 1 / ray.Direction.Y, 1 / ray.Direction.Z);
+        public float Distance = float.PositiveInfinity;
+        public BoxCollider? Collider;
+    }
+
+    private void RestartStamps()
+    {
+        castStamp = 1;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].CastStamp = 0;
+    }
+
+    // Works out the bounds of the colliders that moved since the last cast and puts them where casts will find them.
+    private void Settle()
+    {
+        if (stale.Count == 0) return;
+        Round++;
+        for (int i = 0; i < stale.Count; i++)
         {
-            boundsMin = new Vector3[colliders.Count];
-            boundsMax = new Vector3[colliders.Count];
+            var c = stale[i];
+            if (!c.BoundsStale || c.Slot < 0) continue;
+            c.BoundsStale = false;
+            ComputeBounds(c);
+            if (grid is not null) Replace(c);
         }
-        for (int i = 0; i < colliders.Count; i++)
+        stale.Clear();
+        // Fit a grid to the colliders when there is none yet, when their number has grown well past what it was
+        // fitted to, or when too many now lie outside it.
+        if (grid is null || colliders.Count > 2 * gridFittedFor + 16 || outside.Count > 16 + colliders.Count / 8) Refit();
+    }
+
+    private void Refit()
+    {
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Place = ColliderPlace.None;
+        outside.Clear();
+        grid = ColliderGrid.Fit(colliders);
+        gridFittedFor = colliders.Count;
+        for (int i = 0; i < colliders.Count; i++) Replace(colliders[i]);
+    }
+
+    private void Replace(BoxCollider c)
+    {
+        Unplace(c);
+        if (grid!.TryCover(c, out var cells))
         {
-            var c = colliders[i];
-            var m = c.Transform.LocalToWorldMatrix;
-            var centre = Vector3.Transform(c.Center, m);
-            var h = c.Size * 0.5f;
-            var extent = new Vector3(
-                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-            // A little slack, so that rounding never makes the bounds smaller than the box they hold.
-            extent += new Vector3(1e-4f) + extent * 1e-4f;
-            boundsMin[i] = centre - extent;
-            boundsMax[i] = centre + extent;
+            grid.Insert(c, cells);
+            c.Cells = cells;
+            c.Place = ColliderPlace.Grid;
         }
-        boundsEpoch = world.TransformEpoch;
+        else
+        {
+            outside.Add(c);
+            c.Place = ColliderPlace.Outside;
+        }
+    }
+
+    private void Unplace(BoxCollider c)
+    {
+        if (c.Place == ColliderPlace.Grid) grid?.Remove(c, c.Cells);
+        else if (c.Place == ColliderPlace.Outside)
+        {
+            int i = outside.IndexOf(c);
+            if (i >= 0)
+            {
+                outside[i] = outside[^1];
+                outside.RemoveAt(outside.Count - 1);
+            }
+        }
+        c.Place = ColliderPlace.None;
+    }
+
+    private static void ComputeBounds(BoxCollider c)
+    {
+        var m = c.Transform.LocalToWorldMatrix;
+        var centre = Vector3.Transform(c.Center, m);
+        var h = c.Size * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        // A little slack, so that rounding never makes the bounds smaller than the box they hold.
+        extent += new Vector3(1e-4f) + extent * 1e-4f;
+        c.BoundsMin = centre - extent;
+        c.BoundsMax = centre + extent;
     }
 
     private static bool BoundsHit(Vector3 origin, Vector3 inverse, Vector3 min, Vector3 max, float best)

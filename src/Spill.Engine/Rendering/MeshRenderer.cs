@@ -8,6 +8,9 @@ public sealed class MeshRenderer : Component
     private Material? own;
     private Material shared = new("Default", Color.White);
 
+    /// <summary>Where this renderer stands in the runtime's render list, or -1 when it is not there.</summary>
+    internal int RenderSlot = -1;
+
     /// <summary>The box's size in local space, centred on <see cref="Center"/>.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
@@ -48,5 +51,6 @@ public sealed class MeshRenderer : Component
     {
         // A clone of a renderer with its own material gets its own copy too.
         if (own is not null) own = own.Copy();
+        RenderSlot = -1;
     }
 }

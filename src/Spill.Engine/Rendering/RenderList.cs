@@ -1,19 +1,54 @@
 namespace Spill.Engine.Rendering;
 
 /// <summary>The renderers that are enabled on active objects, for the host to draw.</summary>
+/// <remarks>
+/// Adding and removing cost the same whatever the number of renderers (a level of ten thousand tiles comes and goes
+/// in one frame): a removed renderer leaves a gap that is closed, keeping the order, when the list is next read.
+/// </remarks>
 public sealed class RenderList
 {
-    private readonly List<MeshRenderer> items = [];
+    private readonly List<MeshRenderer?> items = [];
+    private int gaps;
 
     internal RenderList() { }
 
     /// <summary>The renderers to draw, in the order they were enabled.</summary>
-    public IReadOnlyList<MeshRenderer> Items => items;
+    public IReadOnlyList<MeshRenderer> Items
+    {
+        get
+        {
+            if (gaps > 0) Close();
+            return items!;
+        }
+    }
 
     internal void Add(MeshRenderer r)
     {
-        if (!items.Contains(r)) items.Add(r);
+        if (r.RenderSlot >= 0) return;
+        r.RenderSlot = items.Count;
+        items.Add(r);
     }
 
-    internal void Remove(MeshRenderer r) => items.Remove(r);
+    internal void Remove(MeshRenderer r)
+    {
+        int slot = r.RenderSlot;
+        if (slot < 0 || slot >= items.Count || items[slot] != r) return;
+        items[slot] = null;
+        r.RenderSlot = -1;
+        gaps++;
+    }
+
+    private void Close()
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if (r is null) continue;
+            r.RenderSlot = kept;
+            items[kept++] = r;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+        gaps = 0;
+    }
 }

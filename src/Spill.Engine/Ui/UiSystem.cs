@@ -51,6 +51,12 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The whole window in canvas units, set by the host: the canvas itself where the window is 9:16, wider or taller
+    /// (reaching past the canvas's edges) where it is not. Widgets that <see cref="Widget.FillsWindow"/> take it.
+    /// </summary>
+    public Rect WindowRect { get; set; } = new(0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight);
+
     internal void MarkDirty() => dirty = true;
 
     /// <summary>The active widgets of the scene in drawing order (hierarchy order, scene roots in creation order).</summary>

@@ -29,9 +29,17 @@ public class Widget : Component
 
     /// <summary>
     /// The drawing layer of a top-level widget (one with no parent widget) and everything under it: higher layers
-    /// draw above lower ones and take the pointer first; within a layer, hierarchy order holds. Ignored below the top.
+    /// draw above lower ones and take the pointer first; within a layer, hierarchy order holds. Layers below 0 are
+    /// drawn behind the 3D view (a picture behind the board). Ignored below the top.
     /// </summary>
     public int Layer { get; set; }
+
+    /// <summary>
+    /// Cover the whole window, not only the canvas: for backdrops and dimming layers, which would otherwise leave the
+    /// sides of a window that is not 9:16 bare. The rectangle is then <see cref="UiSystem.WindowRect"/>, whatever the
+    /// anchor, size or stretch say; children lay out against it as usual.
+    /// </summary>
+    public bool FillsWindow { get; set; }
 
     /// <summary>Whether a press or release inside this widget is kept from the world.</summary>
     public bool BlocksInput { get; set; }
@@ -52,6 +60,7 @@ public class Widget : Component
     {
         get
         {
+            if (FillsWindow) return Runtime.Ui.WindowRect;
             var parentRect = ParentWidget?.CanvasRect ?? new Rect(0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight);
             float parentScale = ParentWidget?.CumulativeScale.X ?? 1;
             var scale = CumulativeScale;

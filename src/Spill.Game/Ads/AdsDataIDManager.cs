@@ -90,6 +90,12 @@ public sealed class AdsDataIDManager
                     Report(file, $"field {property.Name} must be {expected}, found {Describe(value)}");
                     return null;
                 }
+                if (value.ValueKind == JsonValueKind.String && string.IsNullOrWhiteSpace(value.GetString()) && !NotReadByTheGame.Contains(property.Name))
+                {
+                    // An SDK handed an empty id fails somewhere out of sight; here the file and field are named.
+                    Report(file, $"field {property.Name} is empty; it needs the id or key the network gave");
+                    return null;
+                }
             }
             return root.Deserialize(info);
         }
@@ -99,6 +105,9 @@ public sealed class AdsDataIDManager
             return null;
         }
     }
+
+    /// <summary>Ids kept in the record for the makers' tools; the running game never hands them to an SDK, so they may be empty.</summary>
+    private static readonly HashSet<string> NotReadByTheGame = new(StringComparer.Ordinal) { nameof(GoogleAppID), nameof(FacebookAppID) };
 
     private static string? Mismatch(JsonPropertyInfo property, JsonElement value)
     {

@@ -10,4 +10,7 @@ public abstract class BannerWorkerBase
     public virtual void HideAd() { }
 
     public virtual WorkState GetWorkState() => workState;
+
+    // GetWorkState may ask the network and log; a view that only watches reads the state as last stored.
+    internal WorkState LastKnownState => workState;
 }

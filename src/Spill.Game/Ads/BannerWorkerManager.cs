@@ -94,7 +94,7 @@ public sealed class BannerWorkerManager
         }
         Log.Write($"PellUnity Banner successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
         currentAdsPlatform = AdsPlatform.None;
-        currentAdsPlatform = WeightedDraw.Pick(random, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
+        currentAdsPlatform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = currentAdsPlatform;
         var worker = bannerWorkers[currentAdsPlatform];
         Log.Write($"PellUnity ShowAd AdsPlatform:{currentAdsPlatform}");

@@ -8,4 +8,7 @@ public abstract class InterstitialWorkerBase
     public virtual void ShowAd() { }
 
     public virtual WorkState GetWorkState() => workState;
+
+    // GetWorkState may ask the network and log; a view that only watches reads the state as last stored.
+    internal WorkState LastKnownState => workState;
 }

@@ -84,7 +84,7 @@ public sealed class InterstitialWorkerManager
             return;
         }
         Log.Write($"PellUnity Insert successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
-        var platform = WeightedDraw.Pick(random, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
+        var platform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = platform;
         var worker = interstitialWorkers[platform];
         Log.Write($"PellUnity ShowAd AdsPlatform:{platform}");

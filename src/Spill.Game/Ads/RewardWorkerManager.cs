@@ -88,7 +88,7 @@ public sealed class RewardWorkerManager
             return;
         }
         Log.Write($"PellUnity Reward successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
-        var platform = WeightedDraw.Pick(random, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
+        var platform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = platform;
         var worker = rewardWorkers[platform];
         Log.Write($"PellUnity ShowAd AdsPlatform:{platform}");

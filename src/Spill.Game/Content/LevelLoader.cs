@@ -11,6 +11,12 @@ public static class LevelLoader
     private const float CubeTileClearance = 0.95f;
     private const float CubeCubeClearance = 0.9f;
 
+    /// <summary>
+    /// The most tiles a level may hold. The shipped levels hold a few dozen at most; far beyond this the first frame
+    /// takes seconds to build, so a file past it is a mistake, not a level.
+    /// </summary>
+    public const int MaxTiles = 400;
+
     /// <summary>The folder of the shipped levels.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
@@ -63,7 +69,9 @@ public static class LevelLoader
         if (model is null) return "the file holds no level (null)";
 
         if (model.Camera is not { Length: 3 } cam) return "\"camera\" must be [x, y, z]";
+        if (!cam.All(float.IsFinite)) return "\"camera\" must be three finite numbers";
         if (model.Tiles is not { Count: > 0 } tileModels) return "no tiles";
+        if (tileModels.Count > MaxTiles) return $"{tileModels.Count} tiles; a level holds at most {MaxTiles}";
         if (model.Cubes is not { Count: > 0 } cubeModels) return "no cubes: a level needs at least one";
         if (cubeModels.Count > Palette.Cubes.Count)
             return $"{cubeModels.Count} cubes but only {Palette.Cubes.Count} palette colours";
@@ -74,10 +82,12 @@ public static class LevelLoader
         {
             var t = tileModels[i];
             if (t is null) return $"tile {i} is null";
+            if (t.X is not int x) return $"tile {i}: \"x\" is missing";
+            if (t.Z is not int z) return $"tile {i}: \"z\" is missing";
             var scan = t.Scan is null ? Directions.All : Directions.Parse(t.Scan);
-            if (scan is null) return $"tile {i} at {Cell(t.X, t.Z)}: \"scan\" must be letters from F, B, R, L, each once";
-            if (!cells.Add((t.X, t.Z))) return $"two tiles at {Cell(t.X, t.Z)}";
-            tiles.Add(new TileData(t.X, t.Z, scan.Value));
+            if (scan is null) return $"tile {i} at {Cell(x, z)}: \"scan\" must be letters from F, B, R, L, each once";
+            if (!cells.Add((x, z))) return $"two tiles at {Cell(x, z)}";
+            tiles.Add(new TileData(x, z, scan.Value));
         }
 
         var cubes = new List<CubeData>(cubeModels.Count);
@@ -85,16 +95,19 @@ public static class LevelLoader
         {
             var c = cubeModels[i];
             if (c is null) return $"cube {i} is null";
-            if (!float.IsFinite(c.X) || !float.IsFinite(c.Z)) return $"cube {i}: position is not a finite number";
+            if (c.X is not float cx) return $"cube {i}: \"x\" is missing";
+            if (c.Z is not float cz) return $"cube {i}: \"z\" is missing";
+            if (!float.IsFinite(cx)) return $"cube {i}: \"x\" must be a finite number";
+            if (!float.IsFinite(cz)) return $"cube {i}: \"z\" must be a finite number";
             var fills = Directions.Parse(c.Dirs ?? "");
             if (fills is null) return $"cube {i}: \"dirs\" must be letters from F, B, R, L, each once";
             foreach (var t in tiles)
-                if (MathF.Abs(c.X - t.X) < CubeTileClearance && MathF.Abs(c.Z - t.Z) < CubeTileClearance)
+                if (MathF.Abs(cx - t.X) < CubeTileClearance && MathF.Abs(cz - t.Z) < CubeTileClearance)
                     return $"cube {i} sits on the tile at {Cell(t.X, t.Z)}";
             for (int j = 0; j < cubes.Count; j++)
-                if (MathF.Abs(c.X - cubes[j].X) < CubeCubeClearance && MathF.Abs(c.Z - cubes[j].Z) < CubeCubeClearance)
+                if (MathF.Abs(cx - cubes[j].X) < CubeCubeClearance && MathF.Abs(cz - cubes[j].Z) < CubeCubeClearance)
                     return $"cubes {j} and {i} overlap";
-            cubes.Add(new CubeData(c.X, c.Z, fills.Value));
+            cubes.Add(new CubeData(cx, cz, fills.Value));
         }
 
         level = new LevelData(file, tiles, cubes, new Vector3(cam[0], cam[1], cam[2]));
@@ -105,11 +118,35 @@ public static class LevelLoader
 
     private static string Describe(JsonException e)
     {
-        string where = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
         string line = e.LineNumber is long l ? $" (line {l + 1})" : "";
+        string field = FieldOf(e.Path);
         if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
-            return $"unknown field{where}{line}";
+            return $"unknown field{(field.Length > 0 ? $" \"{field}\"" : "")}{line}";
+        // A value of the wrong kind: said in the file's terms, not in the names of the types it is read into.
+        if (e.Message.Contains("could not be converted", StringComparison.Ordinal))
+            return field.Length == 0 ? $"the file must hold one level object{line}" : $"{Wants(field)}{line}";
+        string where = field.Length == 0 ? "" : $" at \"{field}\"";
         return $"not readable JSON{where}{line}: {FirstSentence(e.Message)}";
+    }
+
+    /// <summary>The field as the file names it ("tiles[2].x"), from the reader's path ("$.tiles[2].x").</summary>
+    private static string FieldOf(string? path) =>
+        string.IsNullOrEmpty(path) || path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+
+    private static string Wants(string field)
+    {
+        if (field.StartsWith("camera", StringComparison.Ordinal)) return "\"camera\" must be [x, y, z]";
+        string leaf = field[(field.LastIndexOf('.') + 1)..];
+        string what = leaf switch
+        {
+            "tiles" or "cubes" => "a list",
+            "x" or "z" when field.StartsWith("tiles", StringComparison.Ordinal) => "a whole number",
+            "x" or "z" => "a number",
+            "name" or "scan" or "dirs" => "text",
+            _ when leaf.EndsWith(']') => "an object",
+            _ => "something else",
+        };
+        return $"\"{field}\" must be {what}";
     }
 
     private static string FirstSentence(string message)

@@ -38,6 +38,9 @@ public static class StartupScene
         screen.AddComponent<Image>(i =>
         {
             i.Stretch = true;
+            i.FillsWindow = true;
+            // Nothing under the page takes a tap while it shows (the puzzle is already there beneath it).
+            i.BlocksInput = true;
             i.Sprite = Sprite.Gradient(Color.FromHex("#8EC5FC"), Color.FromHex("#E0C3FC"));
             // The page outlives the start-up scene: it must stay above the puzzle's HUD while it shows.
             i.Layer = 100;

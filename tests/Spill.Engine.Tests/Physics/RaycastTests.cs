@@ -153,4 +153,127 @@ public class RaycastTests
         boxes[2].Size = new Vector3(4, 4, 4);
         CastAndCompare(300);
     }
+
+    [Fact]
+    public void ABoardOfManyTilesAgreesWithTestingEveryBoxThroughMovesSwitchesAndGrowth()
+    {
+        using var game = new TestGame(seed: 5);
+        var rt = game.Runtime;
+        var random = rt.Random;
+        var board = rt.Create("board");
+        // Colliders in the order they were last switched on: of two hits at the same distance, the earlier wins.
+        var order = new List<BoxCollider>();
+        BoxCollider Tile(int x, int z)
+        {
+            var go = rt.Create($"tile {x},{z}", board.Transform);
+            go.Transform.LocalPosition = new Vector3(x, 0, z);
+            go.Transform.LocalScale = new Vector3(1, 0.1f, 1);
+            var c = go.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 2, 1));
+            order.Add(c);
+            return c;
+        }
+        var tiles = new List<BoxCollider>();
+        for (int z = 0; z < 20; z++)
+            for (int x = 0; x < 20; x++) tiles.Add(Tile(x, z));
+        var cube = Box(rt, "cube", new Vector3(3, 1.5f, -2), size: new Vector3(0.9f));
+        order.Add(cube);
+
+        void CastAndCompare(int rays)
+        {
+            for (int r = 0; r < rays; r++)
+            {
+                Ray ray;
+                int kind = random.Range(0, 3);
+                if (kind == 0)
+                {
+                    // Straight down, often right on the edge two tiles share, where both are hit at the same distance.
+                    float x = random.Range(0, 2) == 0 ? random.Range(-1, 21) + 0.5f : random.Range(-1f, 21f);
+                    ray = new Ray(new Vector3(x, 5, random.Range(-1f, 21f)), -Vector3.UnitY);
+                }
+                else if (kind == 1)
+                {
+                    // Along the board from a tile's centre, as the neighbour scan casts.
+                    var from = tiles[random.Range(0, tiles.Count)].Transform.Position;
+                    var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
+                    ray = new Ray(from, dirs[random.Range(0, 4)]);
+                }
+                else
+                {
+                    var origin = new Vector3(random.Range(-30f, 50f), random.Range(-10f, 30f), random.Range(-30f, 50f));
+                    ray = new Ray(origin, new Vector3(random.Range(10f, 20f), 0, random.Range(10f, 20f)) - origin);
+                }
+                BoxCollider? expected = null;
+                float best = float.PositiveInfinity;
+                foreach (var b in order)
+                    if (b.IsActiveAndEnabled && PhysicsWorld.Intersect(b, ray, out float d) && d < best) { best = d; expected = b; }
+                bool hit = rt.Physics.Raycast(ray, out var got);
+                Assert.Equal(expected is not null, hit);
+                if (hit)
+                {
+                    Assert.Same(expected, got.Collider);
+                    Assert.Equal(best, got.Distance);
+                }
+            }
+        }
+
+        void Switch(BoxCollider c)
+        {
+            c.Enabled = !c.Enabled;
+            order.Remove(c);
+            if (c.Enabled) order.Add(c);
+        }
+
+        CastAndCompare(400);
+        for (int step = 0; step < 40; step++)
+        {
+            switch (random.Range(0, 6))
+            {
+                case 0: // the dragged cube: over the board, or far off it
+                    cube.Transform.Position = random.Range(0, 4) == 0
+                        ? new Vector3(random.Range(-60f, 80f), random.Range(-5f, 20f), random.Range(-60f, 80f))
+                        : new Vector3(random.Range(0f, 19f), 1.5f, random.Range(0f, 19f));
+                    break;
+                case 1: // a held tile switched off and back on
+                    Switch(tiles[random.Range(0, tiles.Count)]);
+                    break;
+                case 2: // one tile lifted (a fill rising)
+                    tiles[random.Range(0, tiles.Count)].Transform.LocalPosition += new Vector3(0, random.Range(0.1f, 3f), 0);
+                    break;
+                case 3: // the whole board turned and moved: every bound is out of date
+                    board.Transform.LocalRotation = Rotations.Euler(0, random.Range(-20f, 20f), 0);
+                    board.Transform.LocalPosition = new Vector3(random.Range(-2f, 2f), 0, random.Range(-2f, 2f));
+                    break;
+                case 4: // the board grows well past the size it had when the casts began
+                    for (int i = 0; i < 200; i++) tiles.Add(Tile(random.Range(-30, 50), random.Range(-30, 50)));
+                    break;
+                default: // a box changes size in its own space
+                    tiles[random.Range(0, tiles.Count)].Size = new Vector3(1, random.Range(1f, 8f), 1);
+                    break;
+            }
+            CastAndCompare(60);
+        }
+
+        // Everything gone, then a new board far away: the casts fit themselves to it.
+        rt.DestroyImmediate(board);
+        rt.DestroyImmediate(cube.GameObject);
+        order.Clear();
+        tiles.Clear();
+        Assert.False(rt.Physics.Raycast(new Ray(new Vector3(5, 5, 5), -Vector3.UnitY), out _));
+        board = rt.Create("board");
+        board.Transform.LocalPosition = new Vector3(500, 0, 500);
+        for (int z = 0; z < 10; z++)
+            for (int x = 0; x < 10; x++) tiles.Add(Tile(x, z));
+        cube = Box(rt, "cube", new Vector3(503, 1.5f, 498), size: new Vector3(0.9f));
+        order.Add(cube);
+        for (int r = 0; r < 100; r++)
+        {
+            var ray = new Ray(new Vector3(500 + random.Range(-1f, 11f), 5, 500 + random.Range(-1f, 11f)), -Vector3.UnitY);
+            BoxCollider? expected = null;
+            float best = float.PositiveInfinity;
+            foreach (var b in order)
+                if (PhysicsWorld.Intersect(b, ray, out float d) && d < best) { best = d; expected = b; }
+            Assert.Equal(expected is not null, rt.Physics.Raycast(ray, out var got));
+            if (expected is not null) Assert.Same(expected, got.Collider);
+        }
+    }
 }

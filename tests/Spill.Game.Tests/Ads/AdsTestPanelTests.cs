@@ -81,4 +81,26 @@ public sealed class AdsTestPanelTests
         Assert.True(panel.bannerShowBtn.Interactable);
         Assert.Contains("PellUnity The currentBanner is Null!", world.Log.Lines);
     }
+
+    [Fact]
+    public void The_live_board_reads_the_workers_without_asking_their_networks()
+    {
+        using var dir = new TempDirectory();
+        using var world = new AdsWorld(AdsWorld.Profile(latency: 0.5));
+        OpenPanel(world.Game, dir.Path);
+        var ads = OrinAdsManager.Instance!;
+        // Workers without their Audience Network handlers: every poll of them says so in the log.
+        ads.facebookBannerHandler = null;
+        ads.facebookInterstitialHandler = null;
+        ads.facebookRewardHandler = null;
+        Assert.True(world.Game.RunUntil(() => ads.rewardWorkerManager is not null, 5));
+        world.Game.RunSeconds(2);
+        world.Log.Clear();
+        var board = world.Game.Runtime.World.Roots.Select(r => r.GetComponent<AdsStatusBoard>()).First(b => b is not null)!.board!;
+
+        world.Game.RunSeconds(3); // six refreshes of the board
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("PellUnity Error:facebook", StringComparison.Ordinal));
+        Assert.Contains("Rewarded (last: None)\n  Google: LoadSuccess", board.Text);
+    }
 }

@@ -13,7 +13,7 @@ public sealed class LevelFileTests
     [Theory]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [", "not readable JSON")]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0, \"colour\": 3 } ], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "unknown field")]
-    [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0.5, \"z\": 0 } ], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "not readable JSON")]
+    [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0.5, \"z\": 0 } ], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "\"tiles[0].x\" must be a whole number")]
     [InlineData("{ \"camera\": [0, 9], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "camera")]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "no tiles")]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [] }", "no cubes")]
@@ -29,6 +29,39 @@ public sealed class LevelFileTests
         Assert.Null(level);
         Assert.Equal("broken.json", problem!.File);
         Assert.Contains(reason, problem.Reason);
+    }
+
+    // Faults that once passed, or were told in .NET's words: each is named as the file names it.
+    [Theory]
+    [InlineData("""{ "camera": [0, 1e39, -5], "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "x": 0, "z": -2 } ] }""", "\"camera\" must be three finite numbers")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "z": 0 } ], "cubes": [ { "x": 0, "z": -2 } ] }""", "tile 0: \"x\" is missing")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 0 } ], "cubes": [ { "x": 0, "z": -2 } ] }""", "tile 0: \"z\" is missing")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "z": -2 } ] }""", "cube 0: \"x\" is missing")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "x": 0 } ] }""", "cube 0: \"z\" is missing")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "x": 1e39, "z": -2 } ] }""", "cube 0: \"x\" must be a finite number")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 1e39, "z": 0 } ], "cubes": [ { "x": 0, "z": -2 } ] }""", "\"tiles[0].x\" must be a whole number")]
+    [InlineData("""{ "camera": {"x": 0}, "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "x": 0, "z": -2 } ] }""", "\"camera\" must be [x, y, z]")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": 3, "cubes": [ { "x": 0, "z": -2 } ] }""", "\"tiles\" must be a list")]
+    [InlineData("""[1, 2]""", "the file must hold one level object")]
+    [InlineData("""{ "camera": [0, 9, -5], "tiles": [ { "x": 0, "z": 0 } ], "cubes": [ { "x": 0, "z": -2, "dirs": 5 } ] }""", "\"cubes[0].dirs\" must be text")]
+    public void Faults_in_numbers_and_fields_are_errors_naming_the_field(string json, string reason)
+    {
+        Assert.False(LevelLoader.Parse(json, "broken.json", out _, out var problem));
+        Assert.Contains(reason, problem!.Reason);
+        Assert.DoesNotContain("System.", problem.Reason);
+        Assert.DoesNotContain("Spill.", problem.Reason);
+    }
+
+    [Theory]
+    [InlineData(LevelLoader.MaxTiles, true)]
+    [InlineData(LevelLoader.MaxTiles + 1, false)]
+    public void A_level_may_hold_up_to_the_tile_limit(int tiles, bool accepted)
+    {
+        var row = string.Join(", ", Enumerable.Range(0, tiles).Select(i => $"{{ \"x\": {i % 40}, \"z\": {i / 40} }}"));
+        var json = $$"""{ "camera": [0, 9, -5], "tiles": [ {{row}} ], "cubes": [ { "x": 0, "z": -2, "dirs": "R" } ] }""";
+
+        Assert.Equal(accepted, LevelLoader.Parse(json, "big.json", out _, out var problem));
+        if (!accepted) Assert.Equal($"{tiles} tiles; a level holds at most {LevelLoader.MaxTiles}", problem!.Reason);
     }
 
     [Fact]

@@ -62,6 +62,40 @@ public sealed class CompletePanelTests
         Assert.Same(next, game.Runtime.Ui.HitTest(next.CanvasRect.Center));
     }
 
+    // A landscape window (1280 x 720) holds the canvas as a column in its middle: the celebration spans the window, and stays in it.
+    [Fact]
+    public void In_a_wide_window_the_dim_and_the_confetti_cover_the_window_and_stay_inside_it()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("##", "R"));
+        var window = new Rect(-1166.2f, 0, 3413.3f, 1920);
+        play.Runtime.Ui.WindowRect = window;
+        play.Drop(0, 0, 0);
+        Assert.True(play.Game.RunUntil(() => play.Hud.LcPanel!.ActiveSelf, 2));
+
+        var panel = play.Hud.LcPanel!;
+        Assert.Equal(window, panel.GetComponent<Widget>()!.CanvasRect);
+        var pieces = panel.Child("Confetti").Transform.Children.Select(t => t.GameObject.GetComponent<Widget>()!).ToList();
+        Assert.NotEmpty(pieces);
+        float left = float.MaxValue, right = float.MinValue;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            play.Game.Step();
+            foreach (var piece in pieces)
+            {
+                var r = piece.CanvasRect;
+                Assert.InRange(r.X, window.X, window.Right);
+                Assert.InRange(r.Right, window.X, window.Right);
+                left = MathF.Min(left, r.X);
+                right = MathF.Max(right, r.Right);
+            }
+        }
+        Assert.True(left < -600 && right > 1080 + 600, $"the confetti keeps to {left}..{right}");
+        // The card and its buttons stay on the canvas.
+        var next = panel.Child("Next Button").GetComponent<Widget>()!.CanvasRect;
+        Assert.InRange(next.X, 0, 1080);
+        Assert.InRange(next.Right, 0, 1080);
+    }
+
     private static List<GameObject> Stars(GameObject panel)
     {
         var found = new List<GameObject>();

@@ -245,6 +245,23 @@ public sealed class IronSourceWorkerTests
     }
 
     [Fact]
+    public void A_request_refused_while_a_video_plays_is_not_paid_by_that_video()
+    {
+        using var world = new AdsWorld(AdsWorld.Profile());
+        var worker = new IronSourceRewardWorker();
+        world.Run(1);
+        var played = new CallbackCounter();
+        var refused = new CallbackCounter();
+
+        worker.ShowAd(played.Success, played.Fail);
+        worker.ShowAd(refused.Success, refused.Fail); // the video is taken: this request fails at once
+        Assert.True(world.Game.RunUntil(() => world.Log.Contains("PellUnity-script: I got RewardedVideoAdClosedEvent"), 10));
+
+        Assert.Equal((1, 0), (played.Successes, played.Failures));
+        Assert.Equal((0, 1), (refused.Successes, refused.Failures));
+    }
+
+    [Fact]
     public void A_banner_loads_hidden_shows_on_request_and_hiding_logs_the_load_text()
     {
         using var world = new AdsWorld(AdsWorld.Profile());

@@ -7,10 +7,10 @@ namespace Spill.Game.Ads.Networks.IronSource;
 public sealed class IronSourceRewardWorker : RewardWorkerBase
 {
     // The SDK's events are app-wide and say nothing of the request behind them, so each request's callbacks are
-    // tied to its showing: the request waits for the video to open, and the open event's auction names the showing
-    // that the later rewarded and closed events belong to.
+    // tied to its showing: requests wait, in the order the SDK answers them, for their video to open or fail, and the
+    // open event's auction names the showing that the later rewarded and closed events belong to.
+    private readonly Queue<RewardShowing> waitingToOpen = new();
     private RewardShowing? newest;
-    private RewardShowing? waitingToOpen;
     private RewardShowing? onScreen;
     private string? onScreenAuction;
 
@@ -59,8 +59,7 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
         Log.Write("PellUnity-script: ShowRewardedVideoButtonClicked");
         if (Sdks.IronSource.IronSource.Agent.isRewardedVideoAvailable())
         {
-            Ended(waitingToOpen);
-            waitingToOpen = showing;
+            waitingToOpen.Enqueue(showing);
             Sdks.IronSource.IronSource.Agent.showRewardedVideo();
         }
         else
@@ -144,11 +143,10 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     private void ReardedVideoOnAdOpenedEvent(IronSourceAdInfo adInfo)
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdOpenedEvent With AdInfo " + adInfo);
-        if (waitingToOpen is null) return;
+        if (!waitingToOpen.TryDequeue(out var opened)) return;
         Ended(onScreen);
-        onScreen = waitingToOpen;
+        onScreen = opened;
         onScreenAuction = adInfo.AuctionId;
-        waitingToOpen = null;
     }
 
     private void ReardedVideoOnAdClosedEvent(IronSourceAdInfo adInfo)
@@ -176,8 +174,7 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     {
         Log.Write("PellUnity-script: I got RewardedVideoAdOpenedEvent With Error" + error + "And AdInfo " + adInfo);
         // The request that never opened has failed; the game hears nothing of it.
-        Ended(waitingToOpen);
-        waitingToOpen = null;
+        if (waitingToOpen.TryDequeue(out var failed)) Ended(failed);
         LoadAd();
     }
 

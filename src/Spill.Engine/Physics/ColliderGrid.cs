@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Spill.Engine.Physics;
+
+/// <summary>
+/// A uniform grid over the colliders' world bounds: each cell lists the colliders whose bounds reach into it, so a
+/// ray meets only the colliders of the cells it crosses, nearest cell first.
+/// </summary>
+/// <remarks>Fitted to the colliders present when it is made; one that lies outside it later is not its business.</remarks>
+internal sealed class ColliderGrid
+{
+    /// <summary>At most this many cells per collider (and a few more for small scenes).</summary>
+    private const int CellsPerCollider = 2;
+
+    private readonly Vector3 min;
+    private readonly Vector3 max;
+    private readonly Vector3 cellSize;
+    private readonly int nx, ny, nz;
+    private readonly List<BoxCollider>?[] cells;
+    // Bounds this close to a cell wall count as reaching over it, so that rounding in a ray's walk never misses a box.
+    private readonly Vector3 margin;
+
+    private ColliderGrid(Vector3 min, Vector3 max, int nx, int ny, int nz)
+    {
+        this.min = min;
+        this.max = max;
+        this.nx = nx;
+        this.ny = ny;
+        this.nz = nz;
+        cellSize = (max - min) / new Vector3(nx, ny, nz);
+        margin = cellSize * 1e-3f;
+        cells = new List<BoxCollider>?[nx * ny * nz];
+    }
+
+    /// <summary>A grid around the bounds of <paramref name="colliders"/> (already worked out), cells about one box in size.</summary>
+    public static ColliderGrid Fit(IReadOnlyList<BoxCollider> colliders)
+    {
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        var sizes = Vector3.Zero;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            lo = Vector3.Min(lo, c.BoundsMin);
+            hi = Vector3.Max(hi, c.BoundsMax);
+            sizes += c.BoundsMax - c.BoundsMin;
+        }
+        var typical = colliders.Count > 0 ? sizes / colliders.Count : Vector3.One;
+        typical = Vector3.Max(typical, new Vector3(1e-3f));
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
+        {
+            lo = -Vector3.One;
+            hi = Vector3.One;
+        }
+        // Half a box of room all round, so a box that moves a little stays inside.
+        lo -= typical * 0.5f;
+        hi += typical * 0.5f;
+        var extent = hi - lo;
+        var counts = Vector3.Max(Vector3.One, new Vector3(MathF.Ceiling(extent.X / typical.X), MathF.Ceiling(extent.Y / typical.Y), MathF.Ceiling(extent.Z / typical.Z)));
+        double budget = CellsPerCollider * (double)colliders.Count + 64;
+        double total = (double)counts.X * counts.Y * counts.Z;
+        if (total > budget)
+        {
+            float shrink = (float)Math.Cbrt(budget / total);
+            counts = Vector3.Max(Vector3.One, new Vector3(MathF.Floor(counts.X * shrink), MathF.Floor(counts.Y * shrink), MathF.Floor(counts.Z * shrink)));
+        }
+        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z);
+    }
+
+    /// <summary>The cells <paramref name="c"/>'s bounds cover; false when they reach outside the grid.</summary>
+    public bool TryCover(BoxCollider c, out GridCells covered)
+    {
+        covered = default;
+        var lo = c.BoundsMin;
+        var hi = c.BoundsMax;
+        if (lo.X < min.X || lo.Y < min.Y || lo.Z < min.Z || hi.X > max.X || hi.Y > max.Y || hi.Z > max.Z) return false;
+        if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z)) return false;
+        lo -= margin;
+        hi += margin;
+        covered = new GridCells(
+            Index(lo.X, min.X, cellSize.X, nx), Index(lo.Y, min.Y, cellSize.Y, ny), Index(lo.Z, min.Z, cellSize.Z, nz),
+            Index(hi.X, min.X, cellSize.X, nx), Index(hi.Y, min.Y, cellSize.Y, ny), Index(hi.Z, min.Z, cellSize.Z, nz));
+        return true;
+    }
+
+    public void Insert(BoxCollider c, GridCells at)
+    {
+        for (int z = at.MinZ; z <= at.MaxZ; z++)
+            for (int y = at.MinY; y <= at.MaxY; y++)
+                for (int x = at.MinX; x <= at.MaxX; x++)
+                    (cells[CellIndex(x, y, z)] ??= []).Add(c);
+    }
+
+    public void Remove(BoxCollider c, GridCells at)
+    {
+        for (int z = at.MinZ; z <= at.MaxZ; z++)
+            for (int y = at.MinY; y <= at.MaxY; y++)
+                for (int x = at.MinX; x <= at.MaxX; x++)
+                {
+                    var list = cells[CellIndex(x, y, z)];
+                    if (list is null) continue;
+                    int i = list.IndexOf(c);
+                    if (i < 0) continue;
+                    // Order inside a cell does not matter: ties between hits go by the colliders' own order.
+                    list[i] = list[^1];
+                    list.RemoveAt(list.Count - 1);
+                }
+    }
+
+    /// <summary>Starts a walk of the cells that the ray crosses, nearest first; false when it misses the grid.</summary>
+    public bool TryBeginWalk(Vector3 origin, Vector3 direction, out GridWalk walk)
+    {
+        walk = default;
+        float tEnter = 0, tExit = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
+            if (d == 0)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tEnter) tEnter = t1;
+            if (t2 < tExit) tExit = t2;
+            if (tEnter > tExit) return false;
+        }
+        var p = origin + direction * tEnter;
+        walk = new GridWalk(this, origin, direction, tExit,
+            Index(p.X, min.X, cellSize.X, nx), Index(p.Y, min.Y, cellSize.Y, ny), Index(p.Z, min.Z, cellSize.Z, nz));
+        return true;
+    }
+
+    internal List<BoxCollider>? CellAt(int x, int y, int z) => cells[CellIndex(x, y, z)];
+
+    internal int Size(int axis) => axis == 0 ? nx : axis == 1 ? ny : nz;
+
+    internal float WallAt(int axis, int index) => min[axis] + index * cellSize[axis];
+
+    internal float CellSize(int axis) => cellSize[axis];
+
+    private int CellIndex(int x, int y, int z) => (z * ny + y) * nx + x;
+
+    private static int Index(float v, float lo, float size, int n) => Math.Clamp((int)MathF.Floor((v - lo) / size), 0, n - 1);
+}
