@@ -115,6 +115,12 @@ internal sealed class GameHost
             return 2;
         }
 
+        if (DisplayCheck.WhyNot() is { } noDisplay)
+        {
+            error.WriteLine($"spill: cannot open a window: {noDisplay}");
+            return 1;
+        }
+
         // Rasterising the font needs no window, so it runs while the window opens.
         int atlasSize = FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale);
         var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
@@ -179,8 +185,12 @@ internal sealed class GameHost
             canvas.DrawBehind(runtime, frame.Box, offset);
             scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
             canvas.Draw(runtime, frame.Box, offset);
-            if (screenshotKey) SaveScreenshot(NewScreenshotPath(dataDir));
-            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+            if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));
+            if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } failed)
+            {
+                error.WriteLine($"spill: {failed}");
+                exitCode = 1;
+            }
             Raylib.EndDrawing();
 
             if (drawn++ == 0) Log.Write($"First frame drawn {SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
@@ -199,27 +209,6 @@ internal sealed class GameHost
         if (prefs.SaveNow()) return true;
         Log.Write($"Progress of this run is not saved: {prefs.SaveProblem} ({prefs.Path})");
         return false;
-    }
-
-    private static bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Write($"Screenshot not saved to {path}: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        Log.Write(ok ? $"Screenshot saved to {full}" : $"Screenshot not saved to {full}");
-        return ok;
     }
 
     private static string NewScreenshotPath(string dataDir)
