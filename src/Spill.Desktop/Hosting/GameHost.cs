@@ -160,6 +160,7 @@ internal sealed class GameHost
         if (audio is not null) runtime.Audio.Backend = audio;
 
         var frame = new FrameDriver(runtime);
+        using var input = new RaylibInput();
         frame.Layout();
         runtime.Scenes.LoadNow(options.Scene);
         Log.Write($"Scene {options.Scene} \"{runtime.Scenes.NameOf(options.Scene)}\" loaded");
@@ -168,14 +169,15 @@ internal sealed class GameHost
         long drawn = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F9) && runtime.Scenes.Count > 2) runtime.Scenes.LoadScene(2);
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
-
             frame.Layout();
             if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
                 canvas.UseFonts(FontSet.Upload(FontSet.Prepare(FontSet.AtlasSizeFor(frame.Box.Scale)), quiet: true)).Dispose();
-            frame.FeedInput();
+            frame.FeedInput(input);
+            if (frame.Input.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // F9 opens the ads test panel and, pressed there, goes back to the game.
+            if (frame.Input.Pressed(KeyboardKey.F9) && runtime.Scenes.Count > 2)
+                runtime.Scenes.LoadScene(runtime.Scenes.CurrentIndex == 2 ? 1 : 2);
+            bool screenshotKey = frame.Input.Pressed(KeyboardKey.F12);
             float dt = drawn == 0 ? 0 : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             runtime.Step(dt);
             haptics.Advance(dt);
