@@ -10,7 +10,12 @@ internal sealed record SpillRun(int ExitCode, string Stdout, string Stderr)
     private static string Program => Path.Combine(AppContext.BaseDirectory, "spill.dll");
 
     /// <summary>Runs spill with a display to draw on.</summary>
-    public static SpillRun Windowed(params string[] args) => Run(Display.StartInfo(Dotnet, [Program, .. args]));
+    public static SpillRun Windowed(params string[] args)
+    {
+        // xvfb-run -a picks its server number racily when several start at once; its own failure is not the game's.
+        var run = Run(Display.StartInfo(Dotnet, [Program, .. args]));
+        return run.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal) ? Run(Display.StartInfo(Dotnet, [Program, .. args])) : run;
+    }
 
     /// <summary>Runs spill with the environment changed by <paramref name="environment"/> (a null value removes the variable).</summary>
     public static SpillRun Plain(IReadOnlyDictionary<string, string?>? environment, params string[] args)

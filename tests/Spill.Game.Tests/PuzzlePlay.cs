@@ -4,6 +4,7 @@ using Spill.Engine;
 using Spill.Engine.Audio;
 using Spill.Engine.Storage;
 using Spill.Game.Content;
+using Spill.Game.Economy;
 using Spill.Game.Flow;
 using Spill.Game.Puzzle;
 using Spill.Game.Scenes;
@@ -25,6 +26,8 @@ internal sealed class PuzzlePlay : IDisposable
         Uimanager.inst = null;
         SoundManager.inst = null;
         loadingpage.inst = null;
+        CoinsSystem.Instance = null;
+        ShopPanel.Instance = null;
         Preferences = preferences ?? new MemoryPreferences();
         Game = new TestGame(frameTime: frameTime, preferences: Preferences);
         Runtime.Audio.Backend = Audio;

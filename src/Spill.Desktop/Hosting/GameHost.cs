@@ -64,7 +64,9 @@ internal sealed class GameHost
             error.WriteLine($"spill: cannot use the data directory \"{dataDir}\": {e.Message}");
             return 1;
         }
-        var console = new ConsoleLogSink();
+        // The terminal gets the warnings and errors, and where to find the rest; --verbose gets it every line.
+        var console = new ConsoleLogSink(options.Verbose ? null : Cli.TerminalFilter.Shows);
+        if (!options.Verbose) Console.Out.WriteLine($"spill: the log is in {Path.Combine(dataDir, "spill.log")} (--verbose shows it here)");
         Log.AddSink(console);
         Log.AddSink(fileLog);
         try
@@ -123,6 +125,12 @@ internal sealed class GameHost
             return 2;
         }
 
+        if (DisplayCheck.WhyNot() is { } noDisplay)
+        {
+            error.WriteLine($"spill: cannot open a window: {noDisplay}");
+            return 1;
+        }
+
         // Rasterising the font needs no window, so it runs while the window opens.
         int atlasSize = FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale);
         var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
@@ -161,6 +169,7 @@ internal sealed class GameHost
         if (audio is not null) runtime.Audio.Backend = audio;
 
         var frame = new FrameDriver(runtime);
+        using var input = new RaylibInput();
         frame.Layout();
         runtime.Scenes.LoadNow(options.Scene);
         Log.Write($"Scene {options.Scene} \"{runtime.Scenes.NameOf(options.Scene)}\" loaded");
@@ -174,14 +183,15 @@ internal sealed class GameHost
         bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F9) && runtime.Scenes.Count > 2) runtime.Scenes.LoadScene(2);
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
-
             frame.Layout();
             if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
                 canvas.UseFonts(FontSet.Upload(FontSet.Prepare(FontSet.AtlasSizeFor(frame.Box.Scale)), quiet: true)).Dispose();
-            frame.FeedInput();
+            frame.FeedInput(input);
+            if (frame.Input.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // F9 opens the ads test panel and, pressed there, goes back to the game.
+            if (frame.Input.Pressed(KeyboardKey.F9) && runtime.Scenes.Count > 2)
+                runtime.Scenes.LoadScene(runtime.Scenes.CurrentIndex == 2 ? 1 : 2);
+            bool screenshotKey = frame.Input.Pressed(KeyboardKey.F12);
             float sinceLast = pacer.SecondsSinceLastStep();
             float dt = steps++ == 0 ? 0 : MathF.Min(sinceLast, 0.1f);
             runtime.Step(dt);
@@ -204,10 +214,15 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
+            canvas.DrawBehind(runtime, frame.Box, offset);
             scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
             canvas.Draw(runtime, frame.Box, offset);
-            if (screenshotKey) SaveScreenshot(NewScreenshotPath(dataDir));
-            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+            if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));
+            if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } failed)
+            {
+                error.WriteLine($"spill: {failed}");
+                exitCode = 1;
+            }
             Raylib.EndDrawing();
 
             if (drawn++ == 0) Log.Write($"First frame drawn {SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
@@ -227,27 +242,6 @@ internal sealed class GameHost
         if (prefs.SaveNow()) return true;
         Log.Write($"Progress of this run is not saved: {prefs.SaveProblem} ({prefs.Path})");
         return false;
-    }
-
-    private static bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Write($"Screenshot not saved to {path}: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        Log.Write(ok ? $"Screenshot saved to {full}" : $"Screenshot not saved to {full}");
-        return ok;
     }
 
     private static string NewScreenshotPath(string dataDir)

@@ -8,7 +8,10 @@ using Image = Spill.Engine.Ui.Image;
 
 namespace Spill.Desktop.Rendering;
 
-/// <summary>Draws the widgets over the 3D view in tree order, then the overlay layer.</summary>
+/// <summary>
+/// Draws the widgets in tree order: those of layers below 0 before the 3D view (pictures behind the board), the rest
+/// over it, then the overlay layer.
+/// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
     /// <summary>Window pixels by which a layer over the whole window overhangs it on every side.</summary>
@@ -41,12 +44,38 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Labels whose text is held laid out.</summary>
     public int CachedLabels => texts.Count;
 
+    /// <summary>Draws the widgets of layers below 0, which lie behind the 3D view.</summary>
+    public void DrawBehind(Runtime runtime, Letterbox box, Vector2 offset)
+    {
+        var list = runtime.Ui.DrawList;
+        int behind = BehindCount(list);
+        if (behind == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < behind; i++) DrawWidget(list[i], box, offset);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The draw list is sorted by layer, so the widgets behind the 3D view come first.
+    private static int BehindCount(IReadOnlyList<Widget> list)
+    {
+        int n = 0;
+        while (n < list.Count && TopLevel(list[n]).Layer < 0) n++;
+        return n;
+    }
+
+    private static Widget TopLevel(Widget w)
+    {
+        while (w.ParentWidget is { } p) w = p;
+        return w;
+    }
+
     public void Draw(Runtime runtime, Letterbox box, Vector2 offset)
     {
         frame++;
         Rlgl.DisableBackfaceCulling();
         var list = runtime.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++) DrawWidget(list[i], box, offset);
+        for (int i = BehindCount(list); i < list.Count; i++) DrawWidget(list[i], box, offset);
         var overlay = runtime.Ui.OverlayDrawList;
         for (int i = 0; i < overlay.Count; i++) DrawWidget(overlay[i], box, offset);
         Rlgl.DrawRenderBatchActive();
@@ -161,8 +190,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         var color = label.Color.Times(tint);
         if (color.A <= 0.002f || label.Text.Length == 0) return;
-        float size = MathF.Round(label.FontSize * scale * 2) / 2;
-        if (size < 1) return;
+        float size = ReadableText.PixelSize(label.FontSize, scale);
+        if (size < 1 || !ReadableText.Shows(label, size)) return;
         bool boldFace = label.Bold && fonts.HasBold;
         var font = boldFace ? fonts.Bold : fonts.Regular;
         int wrap = (int)rect.Width;

@@ -60,6 +60,11 @@ internal static class IconLibrary
             P.Line(0.25f, 0.25f, 0.75f, 0.75f, 0.05f), P.Line(0.75f, 0.25f, 0.25f, 0.75f, 0.05f), P.Disc(0.5f, 0.5f, 0.09f),
         ],
         ["settings"] = [.. Gear()],
+        ["shop"] =
+        [
+            P.Arc(0.5f, 0.34f, 0.16f, 0.07f, 270, 450), .. RoundedBox(0.18f, 0.34f, 0.82f, 0.88f, 0.07f, 1),
+            P.Disc(0.36f, 0.46f, 0.04f, Dark), P.Disc(0.64f, 0.46f, 0.04f, Dark),
+        ],
         ["video"] = [.. RoundedBox(0.1f, 0.22f, 0.9f, 0.78f, 0.1f, 1), P.Poly(Dark, new(0.42f, 0.36f), new(0.64f, 0.5f), new(0.42f, 0.64f))],
         ["music"] = [P.Disc(0.33f, 0.74f, 0.12f), P.Line(0.43f, 0.72f, 0.43f, 0.16f, 0.07f), P.Line(0.43f, 0.18f, 0.78f, 0.3f, 0.1f)],
         ["cross"] = [P.Line(0.22f, 0.22f, 0.78f, 0.78f, 0.13f), P.Line(0.78f, 0.22f, 0.22f, 0.78f, 0.13f)],

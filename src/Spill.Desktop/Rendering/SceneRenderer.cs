@@ -42,7 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = runtime.MainCamera;
         var background = camera?.Background ?? new Engine.Color(0.2f, 0.25f, 0.3f);
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(background.ToRaylib());
+        // A see-through background keeps what the canvas drew behind the view (the picture behind the board).
+        if (background.A > 0) Raylib.ClearBackground(background.ToRaylib());
         BoxesDrawn = 0;
         if (camera is null) return;
 

@@ -29,7 +29,8 @@ public class Widget : Component
 
     /// <summary>
     /// The drawing layer of a top-level widget (one with no parent widget) and everything under it: higher layers
-    /// draw above lower ones and take the pointer first; within a layer, hierarchy order holds. Ignored below the top.
+    /// draw above lower ones and take the pointer first; within a layer, hierarchy order holds. Layers below 0 are
+    /// drawn behind the 3D view (a picture behind the board). Ignored below the top.
     /// </summary>
     public int Layer { get; set; }
 

@@ -14,16 +14,11 @@ internal static class PuzzleHud
     private static readonly Color Warm = Color.FromHex("#FF9F1C");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Dim = new(0.12f, 0.1f, 0.22f, 0.55f);
-    private static readonly Color OffShade = new(0.16f, 0.14f, 0.26f, 0.62f);
 
-    private static readonly Vector2 Middle = new(0.5f);
-    private static readonly Vector2 TopLeft = new(0, 0);
-    private static readonly Vector2 TopRight = new(1, 0);
-    private static readonly Vector2 TopMiddle = new(0.5f, 0);
     private static readonly Vector2 BottomMiddle = new(0.5f, 1);
 
-    /// <summary>Builds the canvas under a new root and fills in <paramref name="ui"/>'s scene references.</summary>
-    public static void Build(Runtime rt, Uimanager ui)
+    /// <summary>Builds the canvas under a new root, fills in <paramref name="ui"/>'s scene references and returns the top bar's economy controls.</summary>
+    public static TopBarControls Build(Runtime rt, Uimanager ui)
     {
         var canvas = WidgetFactory.Stretch(rt, "Canvas", null).Transform;
 
@@ -31,20 +26,14 @@ internal static class PuzzleHud
         ui.Hud = hud;
         var h = hud.Transform;
 
-        var pill = WidgetFactory.Image(rt, "Level Pill", h, Sprite.Rounded(58), Card.WithAlpha(0.92f), new Vector2(380, 116), TopMiddle, TopMiddle, new Vector2(0, 64), blocks: false);
-        ui.levelno = WidgetFactory.Text(rt, "Level Text", pill.Transform, "LEVEL 1", 60, Ink, new Vector2(360, 110), Vector2.Zero);
+        var bar = TopBar.Build(rt, h, ui);
+        var retry = h.Find("Retry Button")!;
 
-        var retry = RoundButton(rt, h, "Retry Button", "retry", "RETRY", TopLeft, new Vector2(44, 54), ui.RetryButton);
-        var sound = RoundButton(rt, h, "Sound Button", "speaker", "SOUND", TopRight, new Vector2(-44, 54), ui.Sound);
-        ui.Soundoff = OffMark(rt, sound.Transform);
-        var vib = RoundButton(rt, h, "Vibration Button", "phone", "VIBRATE", TopRight, new Vector2(-196, 54), ui.Vibration);
-        ui.VibOff = OffMark(rt, vib.Transform);
-
-        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 44, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
         hud.AddComponent<NoWayOnHint>(n =>
         {
             n.Hint = ui.swipetxt;
-            n.Retry = retry.Transform;
+            n.Retry = retry;
         });
 
         // The bottom 170 units belong to the advert banner (a 320 x 50 strip across the canvas); keep the button above it.
@@ -58,25 +47,7 @@ internal static class PuzzleHud
         canvas.GameObject.AddComponent<EscapeKey>();
         ui.LcPanel = CompletePanel(rt, canvas, ui);
         ui.LfPanel = FailedPanel(rt, canvas, ui);
-    }
-
-    private static Image RoundButton(Runtime rt, Transform parent, string name, string icon, string caption, Vector2 corner, Vector2 offset, Action onClick)
-    {
-        var disc = WidgetFactory.Image(rt, name, parent, Sprite.Disc, Card.WithAlpha(0.94f), new Vector2(132), corner, corner, offset);
-        WidgetFactory.Button(disc, onClick);
-        WidgetFactory.Centered(rt, name + " Icon", disc.Transform, Sprite.IconNamed(icon), Ink, new Vector2(76), Vector2.Zero);
-        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 28, Ink, new Vector2(180, 40), new Vector2(0, 94), anchor: Middle);
-        return disc;
-    }
-
-    // Drawn over the button: a shade and a crossed-out mark, shown while the switch is off.
-    private static Image OffMark(Runtime rt, Transform button)
-    {
-        var shade = WidgetFactory.Centered(rt, "Off", button, Sprite.Disc, OffShade, new Vector2(132), Vector2.Zero);
-        WidgetFactory.Centered(rt, "Off Cross", shade.Transform, Sprite.IconNamed("cross"), Color.FromHex("#FF5A5F"), new Vector2(92), Vector2.Zero);
-        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40));
-        shade.GameObject.SetActive(false);
-        return shade;
+        return bar;
     }
 
     private static GameObject Guide(Runtime rt, Transform canvas, Uimanager ui)
@@ -90,7 +61,7 @@ internal static class PuzzleHud
         WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
         WidgetFactory.Text(rt, "Guide Text", c,
             "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
-            42, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
+            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
         var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
         WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);

@@ -39,7 +39,8 @@ public static class PuzzleScene
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = CameraFieldOfView;
-            c.Background = Palette.FloorFar;
+            // See-through: the picture behind the board shows wherever the 3D view draws nothing.
+            c.Background = Palette.FloorFar.WithAlpha(0);
         });
         gm.Mycam = cameraObject;
 
@@ -47,12 +48,13 @@ public static class PuzzleScene
         var light = rt.Create("Directional Light");
         light.Transform.LocalRotation = Rotations.Euler(50, -30, 0);
 
-        Backdrop(rt);
+        var background = EconomyScene.BuildBackground(rt);
 
         var hudObject = rt.Create("UIManager");
         var ui = hudObject.AddComponent<Uimanager>();
-        PuzzleHud.Build(rt, ui);
+        var bar = PuzzleHud.Build(rt, ui);
         framing.Hud = ui.Hud;
+        EconomyScene.Build(rt, bar, background);
 
         var soundObject = rt.Create("SoundManager");
         var sm = soundObject.AddComponent<SoundManager>();
@@ -64,36 +66,5 @@ public static class PuzzleScene
         sm.Ballpop = content.Pop;
         sm.Levelcomplete = content.Jingle;
         sm.Levelfail = content.FailPhrase;
-    }
-
-    // A floor of soft bands below the board: seen from above it reads as a gentle gradient behind the puzzle. The
-    // renderer shows the scene across the whole window, so the floor reaches far to the sides, and carries on in its
-    // end colours before and beyond the bands, for windows much wider or taller than the game.
-    private static void Backdrop(Runtime rt)
-    {
-        var floor = rt.Create("Backdrop");
-        const int bands = 40;
-        const float near = -24, far = 56, width = 400, reach = 300;
-        float depth = (far - near) / bands;
-        var material = new Material("Backdrop", Palette.FloorNear);
-        for (int i = 0; i < bands; i++)
-        {
-            float t = MathF.Pow(i / (float)(bands - 1), 0.8f);
-            Slab(floor.Transform, near + depth * (i + 0.5f), depth + 0.02f, Color.Lerp(Palette.FloorNear, Palette.FloorFar, t));
-        }
-        Slab(floor.Transform, near - reach / 2, reach + 0.02f, Palette.FloorNear);
-        Slab(floor.Transform, far + reach / 2, reach + 0.02f, Palette.FloorFar);
-
-        void Slab(Transform parent, float z, float length, Color colour)
-        {
-            var band = rt.Create("Band", parent);
-            band.Transform.LocalPosition = new Vector3(0, -0.8f, z);
-            var r = band.AddComponent<MeshRenderer>(m =>
-            {
-                m.Size = new Vector3(width, 0.2f, length);
-                m.SharedMaterial = material;
-            });
-            r.Material.Color = colour;
-        }
     }
 }

@@ -57,6 +57,8 @@ public sealed class LoadingPageTests
         Assert.Equal(SceneList.Puzzle, rt.Scenes.CurrentIndex);
         Assert.NotNull(Spill.Game.Puzzle.GAMEMANAGER.Inst);
         Assert.Same(page, loadingpage.inst);
+        // Nothing is left running once the shop has put back its background, 0.1 s into the puzzle.
+        play.Game.RunSeconds(0.2);
         Assert.Equal(0, rt.Routines.Count);
     }
 
