@@ -3,7 +3,7 @@ using Spill.Desktop.Rendering;
 namespace Spill.Desktop.Tests;
 
 /// <summary>What a player sees at each window size, read from screenshots of the real program.</summary>
-[Collection("Window shots")]
+[Collection("Game scenes")]
 public sealed class WindowLookTests : IClassFixture<WindowShots>
 {
     private const int LoadingFrame = 2;
@@ -57,5 +57,30 @@ public sealed class WindowLookTests : IClassFixture<WindowShots>
                     Assert.True(Shot.Distance(top, below) <= 12, $"frame {frame}: ({x}, {y}) is {top} over {below} at row 4");
                 }
         }
+    }
+
+    // A button's caption is drawn big enough to read, or not at all.
+    [DisplayTheory]
+    [MemberData(nameof(WindowShots.SizeData), MemberType = typeof(WindowShots))]
+    public void A_caption_is_either_readable_or_left_out(int width, int height)
+    {
+        var shot = shots.Take(width, height, PuzzleFrame);
+        var box = Letterbox.Fit(width, height);
+        var (c, fontSize) = GameScenes.LabelNamed("Retry Button Caption");
+        var topLeft = box.CanvasToWindow(new System.Numerics.Vector2(c.X, c.Y));
+        int x0 = (int)topLeft.X, y0 = (int)topLeft.Y, x1 = (int)(topLeft.X + c.Width * box.Scale), y1 = (int)(topLeft.Y + c.Height * box.Scale);
+        var ground = shot.At(x0 + 1, y0 + 1);
+        int first = -1, last = -1;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (Shot.Distance(shot.At(x, y), ground) > 30)
+                {
+                    if (first < 0) first = y;
+                    last = y;
+                    break;
+                }
+        bool readable = ReadableText.PixelSize(fontSize, box.Scale) >= ReadableText.SmallestPixels;
+        if (!readable) Assert.True(first < 0, $"a caption {last - first + 1} px tall, too small to read, is drawn at rows {first}..{last}");
+        else Assert.True(first >= 0 && last - first + 1 >= 7, $"the caption's letters are {(first < 0 ? 0 : last - first + 1)} px tall");
     }
 }

@@ -56,7 +56,9 @@ internal sealed class GameHost
             error.WriteLine($"spill: cannot use the data directory \"{dataDir}\": {e.Message}");
             return 1;
         }
-        var console = new ConsoleLogSink();
+        // The terminal gets the warnings and errors, and where to find the rest; --verbose gets it every line.
+        var console = new ConsoleLogSink(options.Verbose ? null : Cli.TerminalFilter.Shows);
+        if (!options.Verbose) Console.Out.WriteLine($"spill: the log is in {Path.Combine(dataDir, "spill.log")} (--verbose shows it here)");
         Log.AddSink(console);
         Log.AddSink(fileLog);
         try
