@@ -28,6 +28,7 @@ internal sealed class SpillCommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE", CustomParser = OptionValue.Text("--screenshot", FileTakes) };
     private readonly Option<int?> scene = new("--scene") { Description = "Start in scene N instead of 0", HelpName = "N", CustomParser = OptionValue.WholeNumber("--scene", SceneTakes, min: 0) };
     private readonly Option<string?> adsSim = new("--ads-sim") { Description = "Advert simulation profile: default, no-fill, flaky, slow-start", HelpName = "NAME", CustomParser = OptionValue.Text("--ads-sim", ProfileTakes) };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Print every log line here, not only warnings and errors (spill.log always has them all)" };
     private readonly Dictionary<string, string> takes = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = FolderTakes,
@@ -44,7 +45,7 @@ internal sealed class SpillCommandLine
     public SpillCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> checkLevels)
     {
         root = new RootCommand("Spill: drag a cube onto the board and fill every tile.");
-        foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene, adsSim }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene, adsSim, verbose }) root.Options.Add(o);
         root.Validators.Add(r =>
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
@@ -104,6 +105,7 @@ internal sealed class SpillCommandLine
         ScreenshotPath = result.GetValue(screenshot),
         Scene = result.GetValue(scene) ?? 0,
         AdsSimulationProfile = result.GetValue(adsSim) ?? "default",
+        Verbose = result.GetValue(verbose),
     };
 
     private static WindowSize? ParseSize(ArgumentResult r)

@@ -30,17 +30,9 @@ internal sealed class FrameDriver
         runtime.Ui.WindowRect = Box.WindowOnCanvas(w, h);
     }
 
-    public void FeedInput()
-    {
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        runtime.Input.SetPointer(down, Box.WindowToView(window));
-        foreach (var (rl, key) in KeyMap.Pairs)
-            if (Raylib.IsKeyPressed(rl)) runtime.Input.PressKey(key);
-        // A tap pressed and released between two frames leaves no "pressed" state behind, only an entry in
-        // raylib's queue of presses: read that too, so that no tap is lost.
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.TryGet((KeyboardKey)code, out var key)) runtime.Input.PressKey(key);
-    }
+    /// <summary>This frame's keys, as read by <see cref="FeedInput"/>.</summary>
+    public InputReader Input { get; } = new();
+
+    /// <summary>Reads the pointer and the keys once for this frame and hands them to the engine.</summary>
+    public void FeedInput(IInputSource source) => Input.Read(source, Box.WindowToView, runtime.Input);
 }

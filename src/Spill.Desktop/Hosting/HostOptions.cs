@@ -24,6 +24,9 @@ internal sealed record HostOptions
     /// <summary>The scene to start in.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Every log line on the terminal, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The advert simulation profile the game runs.</summary>
     public string AdsSimulationProfile { get; init; } = "default";
 }

@@ -5,19 +5,19 @@ namespace Spill.Engine.Input;
 /// <summary>The pointer and keys as the game sees them in this frame.</summary>
 /// <remarks>
 /// The host (or a test) feeds the raw state between frames with <see cref="SetPointer"/> and <see cref="PressKey"/>;
-/// the runtime takes a snapshot at the start of each frame. A press or release over an input-blocking widget
-/// is hidden from the world: <see cref="PointerWentDown"/> and <see cref="PointerWentUp"/> then read false.
-/// Main thread only.
+/// the runtime takes a snapshot at the start of each frame. Every press and release fed is seen, in the order fed:
+/// a frame takes a press, a release, or a press with its release (a click); whatever came after waits for the next
+/// frames, so a release followed by a new press, or two clicks, between two frames are all seen in turn.
+/// A press or release over an input-blocking widget is hidden from the world: <see cref="PointerWentDown"/> and
+/// <see cref="PointerWentUp"/> then read false. Main thread only.
 /// </remarks>
 public sealed class InputState
 {
     private readonly HashSet<Key> keysFed = [];
     private readonly HashSet<Key> keysThisFrame = [];
+    private readonly Queue<(bool Down, Vector2 Position)> edges = new();
     private bool fedDown;
-    private bool fedDownEdge;
-    private bool fedUpEdge;
     private Vector2 fedPosition;
-    private bool wasDown;
 
     /// <summary>The pointer went down in this frame and no widget took the press.</summary>
     public bool PointerWentDown => RawPointerWentDown && !HiddenFromWorld;
@@ -43,11 +43,10 @@ public sealed class InputState
     /// <summary>True when <paramref name="key"/> was pressed in this frame.</summary>
     public bool KeyPressed(Key key) => keysThisFrame.Contains(key);
 
-    /// <summary>Feeds the pointer: held or not, and where (game-view pixels). Presses and releases between frames are all kept.</summary>
+    /// <summary>Feeds the pointer: held or not, and where (game-view pixels). Presses and releases between frames are all kept, in order.</summary>
     public void SetPointer(bool down, Vector2 position)
     {
-        if (down && !fedDown) fedDownEdge = true;
-        if (!down && fedDown) fedUpEdge = true;
+        if (down != fedDown) edges.Enqueue((down, position));
         fedDown = down;
         fedPosition = position;
     }
@@ -57,12 +56,29 @@ public sealed class InputState
 
     internal void Snapshot()
     {
-        PointerPosition = fedPosition;
-        RawPointerWentDown = fedDownEdge || (fedDown && !wasDown);
-        RawPointerWentUp = fedUpEdge || (!fedDown && wasDown);
-        PointerHeld = fedDown;
-        wasDown = fedDown;
-        fedDownEdge = fedUpEdge = false;
+        RawPointerWentDown = RawPointerWentUp = false;
+        if (edges.TryDequeue(out var edge))
+        {
+            RawPointerWentDown = edge.Down;
+            RawPointerWentUp = !edge.Down;
+            // A press takes its own release into the same frame: that is a click.
+            if (edge.Down && edges.TryPeek(out var next) && !next.Down)
+            {
+                edge = edges.Dequeue();
+                RawPointerWentUp = true;
+            }
+        }
+        // While edges still wait, the pointer stands where and as it was at the last one taken.
+        if (edges.Count > 0)
+        {
+            PointerPosition = edge.Position;
+            PointerHeld = edge.Down;
+        }
+        else
+        {
+            PointerPosition = fedPosition;
+            PointerHeld = fedDown;
+        }
         HiddenFromWorld = false;
         keysThisFrame.Clear();
         foreach (var k in keysFed) keysThisFrame.Add(k);

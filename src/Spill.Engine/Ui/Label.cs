@@ -31,4 +31,10 @@ public sealed class Label : Widget
 
     /// <summary>Draw the text bold (a heavier face, or a doubled stroke).</summary>
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// A caption that only repeats what its control already shows (a button's name under its icon): the host leaves it
+    /// out where it would be too small to read, rather than draw it as a smudge. Other text is always drawn.
+    /// </summary>
+    public bool Caption { get; set; }
 }

@@ -55,10 +55,10 @@ public static class AdsTestScene
             button.AddListener(() => panel.OnAdsType((int)platform));
         }
 
-        var board = Text(runtime, root, "Board", "", new Vector2(0, 950), 34);
+        var board = Text(runtime, root, "Board", "", new Vector2(0, 915), 34);
         board.Anchor = new Vector2(0.5f, 0);
         board.Pivot = new Vector2(0.5f, 0);
-        board.Size = new Vector2(900, 620);
+        board.Size = new Vector2(900, 670);
         board.Alignment = TextAlignment.Left;
         canvas.AddComponent<AdsStatusBoard>(s =>
         {
@@ -68,7 +68,7 @@ public static class AdsTestScene
         });
 
         // Above the strip at the foot of the canvas, where a test banner shows.
-        var back = Button(runtime, root, "Back", "Back to the game", new Vector2(0, 1650), new Vector2(520, 100), Quiet, 40);
+        var back = Button(runtime, root, "Back", "Back to the game", new Vector2(0, 1685), new Vector2(520, 100), Quiet, 40);
         void BackToGame() => runtime.Scenes.LoadScene(1);
         back.AddListener(BackToGame);
         canvas.AddComponent<EscapeCloses>(e => e.Close = BackToGame);

@@ -29,7 +29,7 @@ internal static class PuzzleHud
         var bar = TopBar.Build(rt, h, ui);
         var retry = h.Find("Retry Button")!;
 
-        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 42, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 44, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
         hud.AddComponent<NoWayOnHint>(n =>
         {
             n.Hint = ui.swipetxt;
@@ -61,7 +61,7 @@ internal static class PuzzleHud
         WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
         WidgetFactory.Text(rt, "Guide Text", c,
             "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
-            42, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
+            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
         var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
         WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);

@@ -116,7 +116,8 @@ internal static class TopBar
         var disc = WidgetFactory.Image(rt, name, parent, Sprite.Disc, Card.WithAlpha(0.94f), new Vector2(Disc), Vector2.Zero, new Vector2(0.5f), Vector2.Zero);
         if (onClick is not null) WidgetFactory.Button(disc, onClick);
         WidgetFactory.Centered(rt, name + " Icon", disc.Transform, Sprite.IconNamed(icon), Ink, new Vector2(76), Vector2.Zero);
-        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 28, Ink, new Vector2(Disc + Gap - 5, 40), new Vector2(0, Disc / 2 + CaptionDrop / 2));
+        // Left out where it would be too small to read: the icon says the same.
+        WidgetFactory.Text(rt, name + " Caption", disc.Transform, caption, 30, Ink, new Vector2(Disc + Gap - 5, 42), new Vector2(0, Disc / 2 + CaptionDrop / 2)).Caption = true;
         return disc;
     }
 
@@ -125,7 +126,7 @@ internal static class TopBar
     {
         var shade = WidgetFactory.Centered(rt, "Off", button, Sprite.Disc, OffShade, new Vector2(Disc), Vector2.Zero);
         WidgetFactory.Centered(rt, "Off Cross", shade.Transform, Sprite.IconNamed("cross"), Color.FromHex("#FF5A5F"), new Vector2(92), Vector2.Zero);
-        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40));
+        WidgetFactory.Text(rt, "Off Text", shade.Transform, "OFF", 34, Card, new Vector2(120, 44), new Vector2(0, 40)).Caption = true;
         shade.GameObject.SetActive(false);
         return shade;
     }

@@ -43,6 +43,36 @@ public class InputTests
         Assert.Equal(new Vector2(6, 6), input.PointerPosition);
     }
 
+    // Several edges fed between two frames are seen in the order they came; a press keeps its release (a click).
+    // Per frame: d = went down, u = went up, h = held afterwards, - = nothing.
+    [Theory]
+    [InlineData("du", "du,-")]
+    [InlineData("dudu", "du,du,-")]
+    [InlineData("d|ud", "dh,u,dh,h")]
+    [InlineData("d|udu", "dh,u,du,-")]
+    [InlineData("d|u", "dh,u,-")]
+    public void EveryPressAndReleaseBetweenFramesIsSeenInOrder(string fed, string frames)
+    {
+        using var game = new TestGame();
+        var input = game.Runtime.Input;
+        var seen = new List<string>();
+        void Step()
+        {
+            game.Step();
+            string s = (input.RawPointerWentDown ? "d" : "") + (input.RawPointerWentUp ? "u" : "") + (input.PointerHeld ? "h" : "");
+            seen.Add(s.Length == 0 ? "-" : s);
+        }
+        float x = 0;
+        foreach (char c in fed)
+        {
+            if (c == '|') Step();
+            else input.SetPointer(c == 'd', new Vector2(x++, 0));
+        }
+        int count = frames.Split(',').Length - fed.Count(c => c == '|');
+        for (int i = 0; i < count; i++) Step();
+        Assert.Equal(frames.Split(','), seen);
+    }
+
     [Fact]
     public void AKeyCountsAsPressedForOneFrame()
     {

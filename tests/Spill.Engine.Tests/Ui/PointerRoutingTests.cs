@@ -71,6 +71,27 @@ public class PointerRoutingTests
         Assert.True(s.Game.Runtime.Input.RawPointerWentUp);
     }
 
+    // A quick click (a touchpad tap, a remote desktop) can start and end between two frames; two can, even.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ClicksWhosePressAndReleaseFallBetweenTwoFramesAllClick(int clicks)
+    {
+        var s = Make();
+        using var _ = s.Game;
+        var input = s.Game.Runtime.Input;
+        for (int i = 0; i < clicks; i++)
+        {
+            input.SetPointer(true, Px(OnNext));
+            input.SetPointer(false, Px(OnNext));
+        }
+        s.Game.Frames(clicks + 1);
+
+        Assert.Equal(clicks, s.NextClicks);
+        Assert.False(s.Next.IsPressed);
+        Assert.Equal((0, 0), (s.World.Downs, s.World.Ups));
+    }
+
     [Theory]
     [InlineData("press on Next, release on Retry")]
     [InlineData("press on Next, release on nothing")]

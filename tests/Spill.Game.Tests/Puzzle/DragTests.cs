@@ -117,6 +117,26 @@ public sealed class DragTests
         Assert.All(Enumerable.Range(0, 3), x => Assert.Equal(filled, PuzzlePlay.Colour(play.Tile(x, 0))));
     }
 
+    // A quick click on a cube (press and release before one frame): picked and let go at once, it goes home.
+    [Fact]
+    public void A_cube_pressed_and_released_within_one_frame_is_picked_and_returns()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###", "R"));
+        var cube = play.Cube(0);
+        var at = play.Game.ScreenOf(cube.Transform.Position);
+        play.Game.Haptics.Clear();
+        play.Runtime.Input.SetPointer(true, at);
+        play.Runtime.Input.SetPointer(false, at);
+        play.Game.Step();
+        Assert.False(cube.CanMove);
+        Assert.Equal([HapticPattern.LightImpact], play.Game.Haptics.Triggered);
+        play.Game.RunSeconds(0.4);
+        Assert.Equal(cube.StartPos, cube.Transform.Position);
+        Assert.Equal(3, play.Manager.TotalTile);
+        play.Game.Press(at);
+        Assert.True(cube.CanMove);
+    }
+
     [Fact]
     public void A_landed_cube_is_never_picked_again()
     {

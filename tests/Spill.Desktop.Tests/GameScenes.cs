@@ -1,0 +1,53 @@
+using Spill.Engine;
+using Spill.Engine.Ui;
+using Spill.Game;
+using Spill.Game.Flow;
+using Spill.Game.Puzzle;
+using Spill.Game.Scenes;
+using Spill.Testing;
+
+namespace Spill.Desktop.Tests;
+
+/// <summary>The shipped start and puzzle scenes built headless, to find what the program draws and where.</summary>
+/// <remarks>They fill the game's static instance slots: tests using this share the "Game scenes" collection.</remarks>
+internal static class GameScenes
+{
+    /// <summary>The labels of the start scene and the puzzle scene, shown or not (panels, guide, off marks).</summary>
+    public static List<Label> Labels()
+    {
+        var labels = new List<Label>();
+        Visit(t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
+        return labels;
+    }
+
+    /// <summary>Where the puzzle scene's label called <paramref name="name"/> lies on the canvas, and its font size.</summary>
+    public static (Rect Rect, float FontSize) LabelNamed(string name)
+    {
+        (Rect, float)? found = null;
+        Visit(t => { if (t.GameObject.Name == name && t.GameObject.GetComponent<Label>() is { } l) found = (l.CanvasRect, l.FontSize); });
+        return found ?? throw new InvalidOperationException($"no label called {name}");
+    }
+
+    private static void Visit(Action<Transform> visit)
+    {
+        GAMEMANAGER.Inst = null;
+        Uimanager.inst = null;
+        SoundManager.inst = null;
+        loadingpage.inst = null;
+        using var game = new TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
+        var rt = game.Runtime;
+        Assert.True(SceneList.Register(rt, new GameSetup { DataDirectory = Path.GetTempPath() }));
+        foreach (int scene in new[] { SceneList.Startup, SceneList.Puzzle })
+        {
+            rt.Scenes.LoadNow(scene);
+            game.Step();
+            var stack = new Stack<Transform>(rt.World.Roots.Select(r => r.Transform));
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                visit(t);
+                for (int i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+            }
+        }
+    }
+}

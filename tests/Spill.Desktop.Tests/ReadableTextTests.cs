@@ -1,0 +1,35 @@
+using Spill.Desktop.Hosting;
+using Spill.Desktop.Rendering;
+using Spill.Engine.Ui;
+using Spill.Testing;
+
+namespace Spill.Desktop.Tests;
+
+/// <summary>Every text the player is meant to read is big enough in the smallest window the program opens.</summary>
+[Collection("Game scenes")]
+public sealed class ReadableTextTests
+{
+    [Fact]
+    public void In_the_smallest_window_every_text_but_a_caption_reads()
+    {
+        float scale = Letterbox.Fit(WindowSize.Minimum.Width, WindowSize.Minimum.Height).Scale;
+        var labels = GameScenes.Labels();
+        Assert.Contains(labels, l => l.Caption);
+        var small = labels.Where(l => !l.Caption && !ReadableText.Shows(l, ReadableText.PixelSize(l.FontSize, scale)))
+            .Select(l => $"\"{l.Text}\" ({l.GameObject.Name}, {l.FontSize} units: {l.FontSize * scale} px)").ToList();
+        Assert.True(small.Count == 0, $"too small to read at {WindowSize.Minimum}: {string.Join("; ", small)}");
+    }
+
+    [Theory]
+    [InlineData(10.5f, false)]
+    [InlineData(11f, true)]
+    [InlineData(30f, true)]
+    public void A_caption_is_left_out_only_below_the_smallest_readable_size(float pixels, bool shown)
+    {
+        using var game = new TestGame();
+        var caption = game.Runtime.Create("Caption").AddComponent<Label>(l => l.Caption = true);
+        var plain = game.Runtime.Create("Text").AddComponent<Label>();
+        Assert.Equal(shown, ReadableText.Shows(caption, pixels));
+        Assert.True(ReadableText.Shows(plain, pixels));
+    }
+}
