@@ -3,6 +3,7 @@ using Spill.Engine;
 using Spill.Engine.Ui;
 using Spill.Game.Economy;
 using Spill.Game.Flow;
+using static Spill.Game.Scenes.HudColours;
 
 namespace Spill.Game.Scenes;
 
@@ -16,14 +17,7 @@ internal static class ShopPanelView
     private const float ItemHeight = 300;
     private const float ItemGap = 30;
 
-    private static readonly Color Ink = Color.FromHex("#3A3A5A");
-    private static readonly Color Card = Color.FromHex("#FFFFFF");
-    private static readonly Color Go = Color.FromHex("#2EBD6B");
-    private static readonly Color Warm = Color.FromHex("#FF9F1C");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Dim = new(0.12f, 0.1f, 0.22f, 0.6f);
     private static readonly Color LockShade = new(0.14f, 0.12f, 0.24f, 0.62f);
-    private static readonly Color Toast = new(0.16f, 0.14f, 0.26f, 0.92f);
 
     /// <summary>Builds the panel (hidden) on a canvas of its own above the HUD and fills in <paramref name="shop"/>'s scene references.</summary>
     public static void Build(Runtime rt, ShopPanel shop, CoinsSystem wallet)
