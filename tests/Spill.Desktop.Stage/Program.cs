@@ -4,16 +4,18 @@ using Spill.Desktop.Hosting;
 using Spill.Desktop.Rendering;
 using Spill.Game;
 using Spill.Game.Flow;
+using Spill.Game.Puzzle;
 using Spill.Game.Scenes;
 using Spill.Sdks.Simulation;
 using Spill.Testing;
 
 // Usage: Spill.Desktop.Stage <moment> <WxH> <out.png>
 // Moments: "advert-over-banner" (an interstitial on screen, then a banner asked for: the order that once drew the
-// strip over the advert) and "level-complete" (the complete panel with its confetti).
+// strip over the advert), "level-complete" (the complete panel with its confetti), "board" (the first level, guide
+// closed) and "held" (its first cube picked up and held over the board).
 if (args.Length != 3 || !WindowSize.TryParse(args[1], out var size, out _))
 {
-    Console.Error.WriteLine("usage: Spill.Desktop.Stage <advert-over-banner|level-complete> <WxH> <out.png>");
+    Console.Error.WriteLine("usage: Spill.Desktop.Stage <advert-over-banner|level-complete|board|held> <WxH> <out.png>");
     return 2;
 }
 
@@ -38,11 +40,20 @@ switch (args[0])
     case "level-complete":
         Uimanager.inst?.ShowLc();
         break;
+    case "board":
+        break;
+    case "held":
+        // Picked up and dragged a little way onto the board, still held when drawn.
+        var cube = GAMEMANAGER.Inst!.CUBES[0];
+        game.RunSeconds(0.5);
+        game.Press(game.ScreenOf(cube.Transform.Position));
+        game.DragTo(game.ScreenOf(cube.Transform.Position + new Vector3(0, 0, 1.2f)), 20);
+        break;
     default:
         Console.Error.WriteLine($"no moment called \"{args[0]}\"");
         return 2;
 }
-game.RunSeconds(1.5);
+if (args[0] != "held") game.RunSeconds(1.5);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Rendering;
@@ -46,8 +47,21 @@ public sealed class LandingMark : Component
         Show(false);
     }
 
+    // The cubes find their tiles in their own steps, which come after this object's; following them from a routine,
+    // which runs once every step is done, keeps the mark on the tile held in this very frame.
     /// <inheritdoc />
-    protected override void Update()
+    protected override void Start() => StartRoutine(Follow());
+
+    private IEnumerator Follow()
+    {
+        while (true)
+        {
+            Refresh();
+            yield return null;
+        }
+    }
+
+    private void Refresh()
     {
         var (cube, tile) = Held();
         var renderer = cube?.GameObject.GetComponent<MeshRenderer>();

@@ -38,6 +38,30 @@ public sealed class LandingMarkTests
         Assert.Empty(Outline(play));
     }
 
+    // Drawn right after each frame, the mark must be on the tile held in that same frame, never on the one before.
+    [Fact]
+    public void In_every_frame_of_a_drag_the_mark_is_on_the_tile_held_in_that_frame()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("####", "R"));
+        var cube = play.Cube(0);
+        play.Hold(0, new Vector3(0, 0, 0));
+        var target = play.PointerOver(cube, new Vector3(3, 0, 0));
+        var from = play.Runtime.Input.PointerPosition;
+        int changes = 0;
+        GameObject? last = cube.BottomObj;
+        for (int i = 1; i <= 40; i++)
+        {
+            play.Game.DragTo(Vector2.Lerp(from, target, i / 40f));
+            if (cube.BottomObj != last) changes++;
+            last = cube.BottomObj;
+            if (cube.BottomObj is null) continue;
+            var bars = Outline(play);
+            var (min, max) = Bounds(bars);
+            Assert.Equal(cube.BottomObj.Transform.Position.X, (min.X + max.X) / 2, 2);
+        }
+        Assert.True(changes >= 2, "the drag never crossed a tile");
+    }
+
     [Fact]
     public void Over_a_filled_tile_nothing_is_marked()
     {
