@@ -192,6 +192,26 @@ public sealed class LuckyWheelTests
     }
 
     [Fact]
+    public void A_network_that_pays_while_its_advert_still_shows_gets_its_spin_once_the_advert_is_closed()
+    {
+        using var rig = new WheelRig(Stored(0, Mark(Now)));
+        rig.Open();
+        rig.TapSpin();
+        var advert = rig.Runtime.Create("Advert", rig.Runtime.Ui.OverlayRoot.Transform);
+        advert.AddComponent<Image>(i => i.Stretch = true);
+        rig.Watched();
+        rig.Play.Game.RunSeconds(2);
+        Assert.Equal(0, Wheel.GoNum);
+        Assert.True(Wheel.TurnTable!.Transform.LocalRotation.IsIdentity);
+
+        advert.SetActive(false);
+        rig.Play.Game.Step();
+        Assert.Equal(1, Wheel.GoNum);
+        rig.Play.Game.RunSeconds(5.1);
+        Assert.True(rig.Award.Award!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_wheel_closes_by_its_button_or_Escape_but_not_while_it_turns()
     {
         using var rig = new WheelRig(Stored(0, Mark(Now)));
