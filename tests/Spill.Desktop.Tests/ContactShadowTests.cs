@@ -34,3 +34,31 @@ public class ContactShadowTests
         Assert.False(ContactShadow.TryCompute(new Vector3(0, height, 0), Footprint, 0, out _));
     }
 }
+
+public class ShadowSurfaceTests
+{
+    // A held cube floats over the tile it will land on, whose collider is off while it is held: the ray finds nothing.
+    [Theory]
+    [InlineData(true, true, 0.1f)]
+    [InlineData(false, true, 0.1f)]
+    [InlineData(false, false, float.NaN)]
+    public void The_shadow_falls_on_the_named_tile_else_on_the_collider_below_else_nowhere(bool named, bool colliderOn, float expected)
+    {
+        using var game = new Spill.Testing.TestGame();
+        var rt = game.Runtime;
+        var tile = rt.Create("Tile");
+        tile.Transform.Position = new Vector3(2, 0, 1);
+        tile.Transform.LocalScale = new Vector3(1, 0.1f, 1);
+        tile.AddComponent<Spill.Engine.Rendering.MeshRenderer>(m => m.Size = new Vector3(0.94f, 2, 0.94f));
+        tile.AddComponent<Spill.Engine.Physics.BoxCollider>(c => { c.Size = new Vector3(1, 2, 1); c.Enabled = colliderOn && !named; });
+        var cube = rt.Create("Cube");
+        cube.Transform.Position = new Vector3(2.2f, 1.5f, 1.1f);
+        var r = cube.AddComponent<Spill.Engine.Rendering.MeshRenderer>(m => { m.Size = new Vector3(0.9f); m.CastsShadow = true; });
+        if (named) r.ShadowOnto = tile.Transform;
+
+        bool found = ShadowSurface.TryFind(rt, r, cube.Transform.Position, out float y);
+
+        Assert.Equal(!float.IsNaN(expected), found);
+        if (found) Assert.Equal(expected, y, 3);
+    }
+}

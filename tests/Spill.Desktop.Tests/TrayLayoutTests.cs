@@ -24,7 +24,7 @@ public class TrayLayoutTests
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void The_cubes_stay_clear_of_the_hint_the_buttons_and_the_banner_strip(int w, int h)
+    public void The_cubes_stay_clear_of_the_hint_the_top_bar_the_buttons_and_the_banner_strip(int w, int h)
     {
         var levels = LevelLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "Content", "Levels")).Levels;
         Assert.True(levels.Count > 40);
@@ -50,9 +50,11 @@ public class TrayLayoutTests
                 ("banner strip", new Rect(0, ScreenInfo.CanvasHeight - BoardFraming.BannerStrip, ScreenInfo.CanvasWidth, BoardFraming.BannerStrip)),
                 ("top bar", new Rect(0, 0, ScreenInfo.CanvasWidth, BoardFraming.TopBarBottom)),
             };
-            var buttons = new List<Button>();
-            hud.Hud!.GetComponentsInChildren(buttons);
-            keepClear.AddRange(buttons.Select(b => (b.GameObject.Name, b.GameObject.GetComponent<Widget>()!.CanvasRect)));
+            // Every control and label of the HUD: the buttons, the level pill, the coin counter, their captions.
+            var widgets = new List<Widget>();
+            hud.Hud!.GetComponentsInChildren(widgets);
+            keepClear.AddRange(widgets.Where(w => !w.Stretch && w.CanvasRect.Height < ScreenInfo.CanvasHeight / 2)
+                .Select(w => (w.GameObject.Name, w.CanvasRect)));
 
             foreach (var cube in GAMEMANAGER.Inst!.CUBES)
             {

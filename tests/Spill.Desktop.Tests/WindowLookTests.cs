@@ -83,4 +83,24 @@ public sealed class WindowLookTests : IClassFixture<WindowShots>
         if (!readable) Assert.True(first < 0, $"a caption {last - first + 1} px tall, too small to read, is drawn at rows {first}..{last}");
         else Assert.True(first >= 0 && last - first + 1 >= 7, $"the caption's letters are {(first < 0 ? 0 : last - first + 1)} px tall");
     }
+
+    // Asked for after the advert came on screen, the banner strip still goes under it.
+    [DisplayTheory]
+    [MemberData(nameof(WindowShots.SizeData), MemberType = typeof(WindowShots))]
+    public void A_full_screen_advert_covers_the_banner_strip(int width, int height)
+    {
+        var shot = shots.Stage("advert-over-banner", width, height);
+        var box = Letterbox.Fit(width, height);
+        var advert = (0x31, 0x1B, 0x92);
+        foreach (float x in new[] { 60f, 540f, 1020f })
+        {
+            // The middle of the strip's height: a standard banner is 320 x 50, scaled to the canvas width.
+            var p = box.CanvasToWindow(new System.Numerics.Vector2(x, 1920 - 1080 * 50f / 320 / 2));
+            var seen = shot.At((int)p.X, (int)p.Y);
+            Assert.True(Shot.Distance(seen, advert) <= 6, $"at ({(int)p.X}, {(int)p.Y}) the banner shows {seen}, not the advert's {advert}");
+        }
+        // Full screen means the whole window, the sides of a wide one too.
+        foreach (var (x, y) in new[] { (1, 1), (width - 2, height - 2) })
+            Assert.True(Shot.Distance(shot.At(x, y), advert) <= 6, $"the corner ({x}, {y}) shows {shot.At(x, y)}, not the advert");
+    }
 }

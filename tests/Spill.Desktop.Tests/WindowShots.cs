@@ -38,23 +38,30 @@ public sealed class WindowShots : IDisposable
         Task.WaitAll(jobs);
     }
 
-    private Shot Run(string key, int width, int height, int frames)
+    /// <summary>A moment the command line cannot reach, set up and drawn by the stage program (see its usage line).</summary>
+    public Shot Stage(string moment, int width, int height) =>
+        shots.GetOrAdd($"{moment}-{width}x{height}", key => new Lazy<Shot>(() =>
+            Run(key, "Spill.Desktop.Stage.dll", [moment, $"{width}x{height}", temp.File(key + ".png")]))).Value;
+
+    private Shot Run(string key, int width, int height, int frames) =>
+        Run(key, "spill.dll", ["--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--seed", "1", "--screenshot", temp.File(key + ".png"), "--data-dir", temp.File(key + "-data")]);
+
+    private Shot Run(string key, string program, string[] args)
     {
         slots.Wait();
         try
         {
             string png = temp.File(key + ".png");
             string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-            string spill = Path.Combine(AppContext.BaseDirectory, "spill.dll");
-            var psi = Display.StartInfo(dotnet, [spill, "--size", $"{width}x{height}", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--seed", "1", "--screenshot", png, "--data-dir", temp.File(key + "-data")], virtualScreen: "2000x2000");
+            var psi = Display.StartInfo(dotnet, [Path.Combine(AppContext.BaseDirectory, program), .. args], virtualScreen: "2000x2000");
             using var process = Process.Start(psi)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(TimeSpan.FromSeconds(90))) process.Kill(entireProcessTree: true);
             process.WaitForExit();
             if (process.ExitCode != 0 || !File.Exists(png))
-                throw new InvalidOperationException($"spill {key}: exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+                throw new InvalidOperationException($"{program} {key}: exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
             var (w, h, rgba) = PngPixels.Read(png);
             return new Shot(png, w, h, rgba);
         }

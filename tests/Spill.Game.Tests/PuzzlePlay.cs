@@ -28,6 +28,8 @@ internal sealed class PuzzlePlay : IDisposable
         loadingpage.inst = null;
         CoinsSystem.Instance = null;
         ShopPanel.Instance = null;
+        LuckyDraw.Instance = null;
+        TipsManager.Instance = null;
         Preferences = preferences ?? new MemoryPreferences();
         Game = new TestGame(frameTime: frameTime, preferences: Preferences);
         Runtime.Audio.Backend = Audio;

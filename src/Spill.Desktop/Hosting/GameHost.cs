@@ -24,6 +24,14 @@ internal sealed class GameHost
     /// <summary>The colour of the bars beside or above a letterboxed view: quiet, so the eye stays on the game.</summary>
     private static readonly Raylib_cs.Color BarColor = new(30, 33, 40, 255);
 
+    private const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// A picture at rest is drawn again this often anyway: a window uncovered on a desktop that keeps no copy of it
+    /// shows what was drawn over it until then.
+    /// </summary>
+    private const double RefreshSeconds = 5;
+
     private readonly HostOptions options;
     private readonly TextWriter error;
 
@@ -151,7 +159,8 @@ internal sealed class GameHost
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (FramePacer): raylib would spin out the end of every frame.
+        Raylib.SetTargetFPS(0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var scene = new SceneRenderer();
@@ -162,11 +171,19 @@ internal sealed class GameHost
         var frame = new FrameDriver(runtime);
         using var input = new RaylibInput();
         frame.Layout();
+        // The first scene and the first frame write several keys on a first start (progress, switches, the wheel's
+        // day): they reach the disk as one change, at the end of that frame.
+        IDisposable? startWrites = runtime.Preferences.BeginChange();
         runtime.Scenes.LoadNow(options.Scene);
         Log.Write($"Scene {options.Scene} \"{runtime.Scenes.NameOf(options.Scene)}\" loaded");
 
         int exitCode = 0;
         long drawn = 0;
+        long steps = 0;
+        var pacer = new FramePacer(FramesPerSecond);
+        var picture = new PictureWatch();
+        var sinceDrawn = System.Diagnostics.Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose())
         {
             frame.Layout();
@@ -178,11 +195,30 @@ internal sealed class GameHost
             if (frame.Input.Pressed(KeyboardKey.F9) && runtime.Scenes.Count > 2)
                 runtime.Scenes.LoadScene(runtime.Scenes.CurrentIndex == 2 ? 1 : 2);
             bool screenshotKey = frame.Input.Pressed(KeyboardKey.F12);
-            float dt = drawn == 0 ? 0 : MathF.Min(Raylib.GetFrameTime(), 0.1f);
-            runtime.Step(dt);
+            float sinceLast = pacer.SecondsSinceLastStep();
+            float dt = steps++ == 0 ? 0 : MathF.Min(sinceLast, 0.1f);
+            try { runtime.Step(dt); }
+            finally
+            {
+                startWrites?.Dispose();
+                startWrites = null;
+            }
             haptics.Advance(dt);
 
             bool last = options.Frames is int n && drawn + 1 >= n;
+            // At rest nothing is drawn: the last picture stays on screen, and the loop only steps the game and reads
+            // input. Runs of a set number of frames draw every one of them.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused || sinceDrawn.Elapsed.TotalSeconds >= RefreshSeconds) picture.Forget();
+            focused = nowFocused;
+            bool changed = picture.Changed(runtime, frame.Box, haptics.Offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (options.Frames is null && !screenshotKey && (!changed || Raylib.IsWindowMinimized()))
+            {
+                Raylib.PollInputEvents();
+                pacer.WaitForNextFrame();
+                continue;
+            }
+            sinceDrawn.Restart();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
@@ -199,6 +235,7 @@ internal sealed class GameHost
 
             if (drawn++ == 0) Log.Write($"First frame drawn {SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
             if (last) break;
+            pacer.WaitForNextFrame();
         }
         if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
         runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();

@@ -87,7 +87,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         if (w.IsDestroyed || !w.IsActiveAndEnabled) return;
         var c = w.CanvasRect;
-        var topLeft = box.CanvasToWindow(new Vector2(c.X, c.Y)) + offset;
+        var (centre, turn) = WidgetTurn.Of(w, c);
+        var topLeft = box.CanvasToWindow(centre - new Vector2(c.Width, c.Height) / 2) + offset;
         var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
         if (rect.Width <= 0 || rect.Height <= 0) return;
         // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
@@ -95,12 +96,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
         switch (w)
         {
-            case Image image: DrawImage(image, rect, tint, box.Scale); break;
+            case Image image: DrawImage(image, rect, tint, box.Scale, turn); break;
             case Label label: DrawLabel(label, rect, tint, box.Scale); break;
         }
     }
 
-    private void DrawImage(Image image, Rect rect, EngineColor tint, float scale)
+    // Shapes turn with their widget (an icon stays upright).
+    private void DrawImage(Image image, Rect rect, EngineColor tint, float scale, float turn = 0)
     {
         var color = image.Color.Times(tint);
         if (color.A <= 0.002f) return;
@@ -123,10 +125,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1)
         {
             int m = SpriteGeometry.RadialRim(shape, rect.Center, image.FillAmount, cut);
+            WidgetTurn.Apply(cut.AsSpan(0, m), rect.Center, turn);
             Painter.Fan(rect.Center, cut.AsSpan(0, m), closed: false, shading);
             return;
         }
         int k = SpriteGeometry.StraightFill(shape, rect, image.FillMethod, image.FillAmount, cut);
+        WidgetTurn.Apply(cut.AsSpan(0, k), rect.Center, turn);
         Painter.Polygon(cut.AsSpan(0, k), shading);
     }
 

@@ -60,6 +60,18 @@ internal static class IconLibrary
             P.Line(0.25f, 0.25f, 0.75f, 0.75f, 0.05f), P.Line(0.75f, 0.25f, 0.25f, 0.75f, 0.05f), P.Disc(0.5f, 0.5f, 0.09f),
         ],
         ["settings"] = [.. Gear()],
+        ["coins"] =
+        [
+            P.Disc(0.34f, 0.62f, 0.26f), P.Arc(0.34f, 0.62f, 0.19f, 0.04f, 0, 360, Dark),
+            P.Disc(0.66f, 0.62f, 0.26f), P.Arc(0.66f, 0.62f, 0.19f, 0.04f, 0, 360, Dark),
+            P.Disc(0.5f, 0.36f, 0.26f), P.Arc(0.5f, 0.36f, 0.19f, 0.04f, 0, 360, Dark), P.Poly(Dark, Star(0.5f, 0.36f, 0.11f, 0.05f, 5)),
+        ],
+        ["chest"] =
+        [
+            .. RoundedBox(0.12f, 0.3f, 0.88f, 0.56f, 0.1f, 1), P.Box(0.12f, 0.5f, 0.88f, 0.86f),
+            P.Box(0.12f, 0.5f, 0.88f, 0.56f, Dark), P.Box(0.42f, 0.44f, 0.58f, 0.66f, Dark), P.Disc(0.5f, 0.58f, 0.035f),
+        ],
+        ["pointer"] = [P.Poly(1, new(0.18f, 0.12f), new(0.82f, 0.12f), new(0.5f, 0.9f))],
         ["shop"] =
         [
             P.Arc(0.5f, 0.34f, 0.16f, 0.07f, 270, 450), .. RoundedBox(0.18f, 0.34f, 0.82f, 0.88f, 0.07f, 1),

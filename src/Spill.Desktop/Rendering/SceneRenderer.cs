@@ -100,10 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var centre = r.Transform.TransformPoint(r.Center);
             float halfHeight = r.Size.Y * scale.Y / 2;
             var bottom = centre - new Vector3(0, MathF.Abs(halfHeight), 0);
-            // What lies under the block: the nearest collider straight below its centre (its own is skipped, the ray
-            // starts inside it). Over nothing there is nothing to throw a shadow on.
-            if (!runtime.Physics.Raycast(new Spill.Engine.Physics.Ray(centre, -Vector3.UnitY), out var hit)) continue;
-            float surface = hit.Point.Y;
+            if (!ShadowSurface.TryFind(runtime, r, centre, out float surface)) continue;
             var footprint = new Vector2(MathF.Abs(r.Size.X * scale.X), MathF.Abs(r.Size.Z * scale.Z));
             if (!ContactShadow.TryCompute(bottom, footprint, surface, out var s)) continue;
             if (!any)

@@ -22,21 +22,38 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Moved(); }
+        set
+        {
+            // Setting what is already there moves nothing: a game at rest that writes the same pose each frame
+            // leaves the picture, and the colliders' bounds, as they were.
+            bool same = localPosition == value;
+            localPosition = value;
+            if (!same) Moved();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Moved(); }
+        set
+        {
+            bool same = localRotation == value;
+            localRotation = value;
+            if (!same) Moved();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Moved(); }
+        set
+        {
+            bool same = localScale == value;
+            localScale = value;
+            if (!same) Moved();
+        }
     }
 
     /// <summary>The physics world's mark: equal to its current round once this subtree's colliders are known to have moved.</summary>
@@ -45,7 +62,10 @@ public sealed class Transform
     // Ray casts keep world-space bounds of the colliders below a transform until it moves.
     private void Moved()
     {
-        if (!GameObject.IsTemplate) GameObject.Runtime.Physics.Moved(this);
+        if (GameObject.IsTemplate) return;
+        var runtime = GameObject.Runtime;
+        runtime.World.Touch();
+        runtime.Physics.Moved(this);
     }
 
     private void HierarchyChanged()

@@ -17,6 +17,15 @@ public sealed class World
 
     internal World(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>
+    /// Goes up whenever something a host draws may have changed: a transform moved, an object shown or hidden, a
+    /// component switched, added or destroyed, the hierarchy rearranged. A host that sees the same number, the same
+    /// materials and the same widgets as in the frame it last drew need not draw again.
+    /// </summary>
+    public long ChangeCount { get; private set; }
+
+    internal void Touch() => ChangeCount++;
+
     /// <summary>The root objects in creation order (survivors of scene loads first).</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -40,7 +49,11 @@ public sealed class World
     }
 
     /// <summary>A parent, a child list or a sibling order changed somewhere: the order of updates may have.</summary>
-    internal void HierarchyChanged() => updaters.HierarchyChanged();
+    internal void HierarchyChanged()
+    {
+        ChangeCount++;
+        updaters.HierarchyChanged();
+    }
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
@@ -64,6 +77,7 @@ public sealed class World
     {
         var go = c.GameObject;
         if (go.IsTemplate) return;
+        ChangeCount++;
         updaters.Add(c);
         if (!go.ActiveInHierarchy) return;
         if (buildDepth > 0) { deferredAwake.Add(c); return; }
@@ -102,6 +116,7 @@ public sealed class World
 
     internal void OnEnabledChanged(Component c)
     {
+        ChangeCount++;
         var go = c.GameObject;
         if (go.IsTemplate || c.IsDestroyed || !go.ActiveInHierarchy || !c.LcAwoken) return;
         if (c.Enabled) Enable(c); else Disable(c, deactivated: false);
@@ -109,6 +124,7 @@ public sealed class World
 
     internal void OnActiveMaybeChanged(GameObject go, bool wasActive)
     {
+        ChangeCount++;
         bool now = go.ActiveInHierarchy;
         if (now == wasActive) return;
         ApplyActive(go, now);
@@ -218,6 +234,7 @@ public sealed class World
         if (wasActive && c.LcEnabledCalled) { c.LcEnabledCalled = false; Guard(c, static x => x.OnDisable(), "OnDisable"); }
         if (c.LcAwoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        ChangeCount++;
         updaters.Remove(c);
         runtime.Routines.StopAll(c);
         runtime.Deferred.Cancel(c, null);

@@ -20,6 +20,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Where the host may add a soft contact shadow under the box.</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>
+    /// While set, the box's shadow falls straight down onto the top of this object's box, whatever ray casts would
+    /// find below (a held cube over the tile it will land on, whose collider is off while it is held).
+    /// </summary>
+    public Transform? ShadowOnto { get; set; }
+
     /// <summary>The material shared with other renderers, until one of its own is asked for.</summary>
     public Material SharedMaterial
     {

@@ -18,16 +18,15 @@ public sealed class FilePreferences : IPreferences
 {
     private const string TempSuffix = DurableFile.TempSuffix;
     private readonly SortedDictionary<string, PreferenceValue> values;
-    private readonly IClock clock;
+    // Why nothing may be written: the file on disk could not be read. Null for a store that writes.
+    private readonly string? blockedReason;
     private bool unsaved;
     private int changeDepth;
     private bool changedInScope;
-    private readonly string? blockedReason;
 
-    private FilePreferences(string path, IClock clock, Loaded loaded)
+    private FilePreferences(string path, Loaded loaded)
     {
         Path = path;
-        this.clock = clock;
         values = loaded.Values;
         blockedReason = loaded.Blocked;
         if (blockedReason is not null)
@@ -64,7 +63,7 @@ public sealed class FilePreferences : IPreferences
         }
         RemoveStaleTemps(full);
         var loaded = LoadValues(full, clock);
-        var prefs = new FilePreferences(full, clock, loaded);
+        var prefs = new FilePreferences(full, loaded);
         if (loaded.Edited) prefs.Save();
         return prefs;
     }

@@ -8,7 +8,9 @@ namespace Spill.Engine.Ui;
 /// <c>LocalPosition.X/Y</c> in canvas units, is where this widget's <see cref="Pivot"/> sits; <see cref="Size"/> is its
 /// size, or with <see cref="Stretch"/> the parent's size less <see cref="Inset"/> on every side. The object's
 /// <c>LocalScale.X/Y</c> scales the widget and its children about the pivot. A widget with no parent widget is laid
-/// out against the whole canvas. Widgets are drawn in hierarchy order over the 3D view.
+/// out against the whole canvas. Widgets are drawn in hierarchy order over the 3D view. A turn of the object about Z
+/// turns the widget's picture as drawn and carries its child widgets round its centre (text stays upright); layout
+/// and hit tests keep to the unturned rectangle.
 /// </remarks>
 public class Widget : Component
 {

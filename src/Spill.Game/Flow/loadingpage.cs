@@ -34,11 +34,16 @@ public sealed class loadingpage : Component
         inst = this;
     }
 
+    private Routine? loading;
+
+    /// <summary>True while a load routine of this page runs (the screen shows and its bar moves).</summary>
+    public bool IsLoading => loading is { IsDone: false };
+
     /// <inheritdoc />
-    protected override void Start() => StartRoutine(loadscenasync(PuzzleSceneIndex));
+    protected override void Start() => loading = StartRoutine(loadscenasync(PuzzleSceneIndex));
 
     /// <summary>Loads scene <paramref name="no"/> behind the loading screen.</summary>
-    public void loadlevel(int no) => StartRoutine(loadscenasync(no));
+    public void loadlevel(int no) => loading = StartRoutine(loadscenasync(no));
 
     /// <summary>The shortest time the screen shows, from its first frame, so that it reads as a page and not a flash.</summary>
     public const float MinimumShowSeconds = 0.6f;

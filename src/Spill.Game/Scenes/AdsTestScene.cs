@@ -55,7 +55,7 @@ public static class AdsTestScene
             button.AddListener(() => panel.OnAdsType((int)platform));
         }
 
-        var board = Text(runtime, root, "Board", "", new Vector2(0, 950), 34);
+        var board = Text(runtime, root, "Board", "", new Vector2(0, 915), 34);
         board.Anchor = new Vector2(0.5f, 0);
         board.Pivot = new Vector2(0.5f, 0);
         board.Size = new Vector2(900, 670);

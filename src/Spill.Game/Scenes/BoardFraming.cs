@@ -38,6 +38,8 @@ public sealed class BoardFraming : Component
         if (framed) return;
         framed = true;
         Frame();
+        // Once is enough: the camera stays put for the rest of the level.
+        Enabled = false;
     }
 
     /// <summary>The open part of the canvas, in canvas units: between the top bar and the first widget below the board.</summary>

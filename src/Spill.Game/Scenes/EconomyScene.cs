@@ -30,7 +30,7 @@ internal static class EconomyScene
         return (picture, floorMaterial);
     }
 
-    /// <summary>The wallet and the shop, wired to the top bar's controls and to the background built earlier.</summary>
+    /// <summary>The wallet, the shop and the lucky wheel, wired to the top bar's controls and to the background built earlier.</summary>
     public static void Build(Runtime rt, TopBarControls bar, (Image Picture, Material Floor) background)
     {
         var wallet = rt.Create("CoinsSystem").AddComponent<CoinsSystem>();
@@ -41,6 +41,11 @@ internal static class EconomyScene
         shop.mainBackground = background.Picture;
         shop.bgMaterial = background.Floor;
         ShopPanelView.Build(rt, shop, wallet);
+
+        var wheel = rt.Create("LuckyDraw").AddComponent<LuckyDraw>();
+        wheel.LuckyButton = bar.LuckyButton;
+        wheel.RedDot = bar.RedDot;
+        LuckyWheelView.Build(rt, wheel);
     }
 
 }

@@ -32,6 +32,7 @@ public static class PuzzleScene
         gm.Tile = content.TileMaterial;
         gm.HAPTICS = rt.Haptics;
         managerObject.AddComponent<BoardSurround>();
+        LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 11, -7);

@@ -5,7 +5,7 @@ using Spill.Game.Flow;
 
 namespace Spill.Game.Scenes;
 
-/// <summary>The widgets of the "not being saved" notice: a quiet strip at the top edge, clear of the level pill.</summary>
+/// <summary>The widgets of the "not being saved" notice: a quiet strip low on the screen, clear of the buttons and the banner.</summary>
 internal static class SaveNoticeWidget
 {
     /// <summary>Above the HUD and its panels, below the loading page (which covers everything while it shows).</summary>
@@ -19,10 +19,11 @@ internal static class SaveNoticeWidget
             w.Stretch = true;
             w.Layer = Layer;
         });
-        var top = new Vector2(0.5f, 0);
-        var card = WidgetFactory.Image(rt, "Save Notice Card", root.Transform, Sprite.Rounded(24), new Color(0.16f, 0.14f, 0.26f, 0.78f),
-            new Vector2(1000, 52), top, top, new Vector2(0, 6), blocks: false);
-        var text = WidgetFactory.Text(rt, "Save Notice Text", card.Transform, "", 30, Color.FromHex("#FFE08A"), new Vector2(980, 48), Vector2.Zero, bold: false);
+        // In the clear strip between the advert banner (the bottom 170 units) and the skip button: room for two lines.
+        var bottom = new Vector2(0.5f, 1);
+        var card = WidgetFactory.Image(rt, "Save Notice Card", root.Transform, Sprite.Rounded(20), new Color(0.16f, 0.14f, 0.26f, 0.8f),
+            new Vector2(1000, 74), bottom, bottom, new Vector2(0, -174), blocks: false);
+        var text = WidgetFactory.Text(rt, "Save Notice Text", card.Transform, "", 28, Color.FromHex("#FFE08A"), new Vector2(970, 70), Vector2.Zero, bold: false);
         card.GameObject.SetActive(false);
         // Wired before the component wakes, so that a problem known at start shows on the very first frame.
         return root.AddComponent<SaveNotice>(n =>

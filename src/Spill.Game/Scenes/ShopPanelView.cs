@@ -3,6 +3,7 @@ using Spill.Engine;
 using Spill.Engine.Ui;
 using Spill.Game.Economy;
 using Spill.Game.Flow;
+using static Spill.Game.Scenes.HudColours;
 
 namespace Spill.Game.Scenes;
 
@@ -16,14 +17,7 @@ internal static class ShopPanelView
     private const float ItemHeight = 300;
     private const float ItemGap = 30;
 
-    private static readonly Color Ink = Color.FromHex("#3A3A5A");
-    private static readonly Color Card = Color.FromHex("#FFFFFF");
-    private static readonly Color Go = Color.FromHex("#2EBD6B");
-    private static readonly Color Warm = Color.FromHex("#FF9F1C");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Dim = new(0.12f, 0.1f, 0.22f, 0.6f);
     private static readonly Color LockShade = new(0.14f, 0.12f, 0.24f, 0.62f);
-    private static readonly Color Toast = new(0.16f, 0.14f, 0.26f, 0.92f);
 
     /// <summary>Builds the panel (hidden) on a canvas of its own above the HUD and fills in <paramref name="shop"/>'s scene references.</summary>
     public static void Build(Runtime rt, ShopPanel shop, CoinsSystem wallet)
@@ -85,7 +79,7 @@ internal static class ShopPanelView
         WidgetFactory.Text(rt, "Get Coins Text", getCoins.Transform, "+" + CoinsForAdvert.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Card, new Vector2(140, 70), new Vector2(10, 0));
         WidgetFactory.Centered(rt, "Get Coins Coin", getCoins.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(56), new Vector2(120, 0));
 
-        shop.TipsText = Notice(rt, c, "Tips Text", "Not enough coins: an unlock costs 500");
+        shop.TipsText = Notice(rt, c, "Tips Text", "Not enough coins: an unlock costs " + shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         shop.TipsText2 = Notice(rt, c, "Tips Text 2", "Every background is unlocked!");
         shop.TipsText2.SetActive(false);
 

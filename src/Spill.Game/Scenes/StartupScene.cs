@@ -18,7 +18,11 @@ public static class StartupScene
         AddAdvertLayer(rt, setup);
         AddLoadingPage(rt);
         SaveNoticeWidget.Build(rt);
+        AddTipsManager(rt);
     }
+
+    /// <summary>The tips manager's place: its own overlay canvas, made here once and kept across every later load.</summary>
+    public static void AddTipsManager(Runtime rt) => TipsOverlay.Build(rt);
 
     /// <summary>
     /// The advert layer's place in the start scene: the ads facade and the Audience Network handler components go

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Ui;
 using Spill.Game.Flow;
+using static Spill.Game.Scenes.HudColours;
 
 namespace Spill.Game.Scenes;
 
@@ -31,10 +32,6 @@ internal static class TopBar
     private const float Width = 2 * SideWidth + PillWidth + 2 * Gap;
     private const float Height = 2 * Disc + CaptionDrop + Gap;
 
-    private static readonly Color Ink = Color.FromHex("#3A3A5A");
-    private static readonly Color Card = Color.FromHex("#FFFFFF");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Alert = Color.FromHex("#FF4B55");
     private static readonly Color OffShade = new(0.16f, 0.14f, 0.26f, 0.62f);
     private static readonly Vector2 TopMiddle = new(0.5f, 0);
 

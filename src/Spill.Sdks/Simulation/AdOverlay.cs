@@ -61,17 +61,21 @@ internal sealed class AdOverlay
     public void ShowFullScreen(AdNetwork network, AdFormat format, FullScreenListener listener)
     {
         var root = sim.Runtime.Create($"Ad {network} {format}", OverlayRoot.Transform);
+        // The advert's colour covers the whole window; what it shows keeps to the game's own rectangle in the middle.
         root.AddComponent<Image>(i =>
         {
             i.Stretch = true;
+            i.FillsWindow = true;
             i.Layer = FullScreenLayer;
             i.Color = format == AdFormat.Rewarded ? Color.FromHex("#1A237E") : Color.FromHex("#311B92");
         });
-        AddLabel(root, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;
-        AddLabel(root, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 110));
-        var status = AddLabel(root, "", 64, Color.White, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000, 100));
+        var frame = sim.Runtime.Create("Frame", root.Transform);
+        frame.AddComponent<Widget>(w => w.Size = new Vector2(ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight));
+        AddLabel(frame, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;
+        AddLabel(frame, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 110));
+        var status = AddLabel(frame, "", 64, Color.White, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000, 100));
 
-        var closeObject = sim.Runtime.Create("Close", root.Transform);
+        var closeObject = sim.Runtime.Create("Close", frame.Transform);
         closeObject.AddComponent<Image>(i =>
         {
             i.Anchor = new Vector2(1, 0);

@@ -133,6 +133,42 @@ public sealed class DiskFaultTests : IDisposable
         Assert.Equal(3, FilePreferences.Open(path, clock).GetInt("LEVEL"));
     }
 
+    [Fact]
+    public void AnImmutableFileIsReadButNotReplacedAndTheProblemIsTold()
+    {
+        var path = dir.File("prefs.json");
+        var prefs = FilePreferences.Open(path, clock);
+        prefs.SetInt("LEVEL", 2);
+        // chattr +i stops even root from replacing the file; without the tool or a file system that has the flag
+        // there is nothing to see here.
+        if (!Chattr("+i", path)) return;
+        try
+        {
+            var reopened = FilePreferences.Open(path, clock);
+            reopened.SetInt("LEVEL", 3);
+
+            Assert.Equal(3, reopened.GetInt("LEVEL"));
+            Assert.Equal("access denied", reopened.SaveProblem);
+            Assert.Equal(2, FilePreferences.Open(path, clock).GetInt("LEVEL"));
+        }
+        finally { Chattr("-i", path); }
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo("chattr") { RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add(flag);
+            info.ArgumentList.Add(path);
+            using var p = System.Diagnostics.Process.Start(info)!;
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     [SmallDiskFact]
     public void TheLogOnAFullDiskDropsLinesTellsOnceAndClosesQuietly()
     {

@@ -1,0 +1,51 @@
+using Spill.Game.Economy;
+
+namespace Spill.Game.Scenes;
+
+/// <summary>
+/// Where each prize's segment lies on the wheel, worked out from the prize table's stop angles so that the segment
+/// of the prize drawn comes to rest under the pointer at the top: a wheel turned clockwise by a stop angle shows
+/// under the pointer what lies that far anticlockwise from the top. Each boundary sits midway between neighbours.
+/// </summary>
+internal static class WheelArt
+{
+    /// <summary>One segment: its prize, where it starts (degrees clockwise from the top of the unturned wheel) and how far it reaches.</summary>
+    public readonly record struct Segment(int PrizeId, int Coins, float Start, float Sweep)
+    {
+        /// <summary>The middle of the segment, in degrees clockwise from the top.</summary>
+        public float Middle => Start + Sweep / 2;
+    }
+
+    /// <summary>The segments, in prize order (1 to 6).</summary>
+    public static IReadOnlyList<Segment> Segments { get; } = Build();
+
+    /// <summary>The point of the unturned wheel under the pointer once the wheel has turned <paramref name="turnDegrees"/> clockwise.</summary>
+    public static float UnderPointer(float turnDegrees) => Wrap(-turnDegrees);
+
+    /// <summary>The segment that holds <paramref name="wheelDegrees"/> (clockwise from the top of the unturned wheel).</summary>
+    public static Segment At(float wheelDegrees)
+    {
+        float a = Wrap(wheelDegrees);
+        foreach (var s in Segments)
+            if (Wrap(a - s.Start) < s.Sweep) return s;
+        throw new InvalidOperationException($"no segment at {a}°");
+    }
+
+    private static Segment[] Build()
+    {
+        var prizes = LuckyDraw.Prizes;
+        var middles = prizes.Select(p => (p.Id, p.Coins, Middle: Wrap(-p.Angle))).OrderBy(p => p.Middle).ToArray();
+        var segments = new Segment[middles.Length];
+        for (int i = 0; i < middles.Length; i++)
+        {
+            var prev = middles[(i + middles.Length - 1) % middles.Length];
+            var next = middles[(i + 1) % middles.Length];
+            float before = Wrap(middles[i].Middle - prev.Middle) / 2;
+            float after = Wrap(next.Middle - middles[i].Middle) / 2;
+            segments[i] = new Segment(middles[i].Id, middles[i].Coins, Wrap(middles[i].Middle - before), before + after);
+        }
+        return [.. segments.OrderBy(s => s.PrizeId)];
+    }
+
+    private static float Wrap(float degrees) => ((degrees % 360) + 360) % 360;
+}
