@@ -171,6 +171,9 @@ internal sealed class GameHost
         var frame = new FrameDriver(runtime);
         using var input = new RaylibInput();
         frame.Layout();
+        // The first scene and the first frame write several keys on a first start (progress, switches, the wheel's
+        // day): they reach the disk as one change, at the end of that frame.
+        IDisposable? startWrites = runtime.Preferences.BeginChange();
         runtime.Scenes.LoadNow(options.Scene);
         Log.Write($"Scene {options.Scene} \"{runtime.Scenes.NameOf(options.Scene)}\" loaded");
 
@@ -194,7 +197,12 @@ internal sealed class GameHost
             bool screenshotKey = frame.Input.Pressed(KeyboardKey.F12);
             float sinceLast = pacer.SecondsSinceLastStep();
             float dt = steps++ == 0 ? 0 : MathF.Min(sinceLast, 0.1f);
-            runtime.Step(dt);
+            try { runtime.Step(dt); }
+            finally
+            {
+                startWrites?.Dispose();
+                startWrites = null;
+            }
             haptics.Advance(dt);
 
             bool last = options.Frames is int n && drawn + 1 >= n;

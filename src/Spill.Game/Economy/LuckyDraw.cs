@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Spill.Engine;
@@ -207,10 +208,24 @@ public sealed class LuckyDraw : Component
         }
         var ads = OrinAdsManager.Instance;
         Log.Write(ads is null ? "OrinAdsManager: none" : "OrinAdsManager: " + ads.GameObject.Name);
-        ads?.ShowRewardAd(StartTurn, null);
+        ads?.ShowRewardAd(Rewarded, null);
     }
 
-    // The reward callback: the prize is drawn, the spin counted at once, and the wheel turns onto the prize.
+    // Some networks pay while their advert still covers the screen: the wheel waits until it can be seen turning.
+    private void Rewarded()
+    {
+        if (IsDestroyed) return;
+        if (Runtime.Ui.OverlayTakesAllInput) StartRoutine(TurnOnceSeen());
+        else StartTurn();
+    }
+
+    private IEnumerator TurnOnceSeen()
+    {
+        while (Runtime.Ui.OverlayTakesAllInput) yield return null;
+        StartTurn();
+    }
+
+    // The spin proper: the prize is drawn, the spin counted at once, and the wheel turns onto the prize.
     private void StartTurn()
     {
         // An advert that pays after its scene has gone has no wheel left to turn.

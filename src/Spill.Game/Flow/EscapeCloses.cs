@@ -17,8 +17,34 @@ public sealed class EscapeCloses : Component
     /// <summary>When the panel was last opened, in order: a later panel lies above an earlier one on the same layer.</summary>
     public long OpenedOrder { get; private set; }
 
-    /// <summary>The drawing layer of the panel's own widget: a higher layer lies above, whenever it was opened.</summary>
-    public int Layer => GameObject.GetComponent<Widget>()?.Layer ?? 0;
+    /// <summary>The layer the panel is drawn on: that of the outermost widget above it, which holds for its whole subtree.</summary>
+    public int Layer
+    {
+        get
+        {
+            int layer = 0;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Widget>() is { } w) layer = w.Layer;
+            return layer;
+        }
+    }
+
+    /// <summary>True when this panel lies above <paramref name="other"/>: on a higher layer, inside it, or opened after it.</summary>
+    public bool IsAbove(EscapeCloses other)
+    {
+        int mine = Layer, theirs = other.Layer;
+        if (mine != theirs) return mine > theirs;
+        if (Inside(Transform, other.Transform)) return true;
+        if (Inside(other.Transform, Transform)) return false;
+        return OpenedOrder > other.OpenedOrder;
+    }
+
+    private static bool Inside(Transform inner, Transform outer)
+    {
+        for (var t = inner.Parent; t is not null; t = t.Parent)
+            if (t == outer) return true;
+        return false;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => OpenedOrder = ++opened;

@@ -24,7 +24,7 @@ public sealed class EscapeKey : Component
         foreach (var p in panels)
         {
             if (!p.IsActiveAndEnabled) continue;
-            if (top is null || p.Layer > top.Layer || (p.Layer == top.Layer && p.OpenedOrder > top.OpenedOrder)) top = p;
+            if (top is null || p.IsAbove(top)) top = p;
         }
         return top;
     }

@@ -12,10 +12,10 @@ namespace Spill.Game.Scenes;
 internal static class LuckyWheelView
 {
     /// <summary>The wheel's diameter on the canvas.</summary>
-    public const float WheelSize = 780;
+    public const float WheelSize = 700;
 
     /// <summary>The wheel's centre, from the middle of the canvas.</summary>
-    public static readonly Vector2 WheelCentre = new(0, -90);
+    public static readonly Vector2 WheelCentre = new(0, -40);
 
     private static readonly Color Rim = Color.FromHex("#F2A900");
     private static readonly Color[] SegmentColours =
@@ -28,7 +28,8 @@ internal static class LuckyWheelView
     public static void Build(Runtime rt, LuckyDraw wheel)
     {
         var canvas = WidgetFactory.Stretch(rt, "Wheel Canvas", null).Transform;
-        var panel = WidgetFactory.Fullscreen(rt, "Lucky Wheel", canvas, Sprite.Solid, Dim);
+        // Lighter than other dims, and the card below the top bar: the coins won fly into the HUD's counter.
+        var panel = WidgetFactory.Fullscreen(rt, "Lucky Wheel", canvas, Sprite.Solid, Dim.WithAlpha(0.45f));
         panel.FillsWindow = true;
         // Escape is the close button: refused while the wheel turns, as the button is.
         panel.GameObject.AddComponent<EscapeCloses>(e => e.Close = () => wheel.CloseButton?.Click());
@@ -37,13 +38,13 @@ internal static class LuckyWheelView
 
         var back = WidgetFactory.Stretch(rt, "Wheel Backdrop", p);
         wheel.LuckyBGMove = back;
-        var card = WidgetFactory.Centered(rt, "Wheel Card", back.Transform, Sprite.Rounded(64), Color.FromHex("#5B3FD1"), new Vector2(980, 1440), new Vector2(0, -10), blocks: true);
+        var card = WidgetFactory.Centered(rt, "Wheel Card", back.Transform, Sprite.Rounded(64), Color.FromHex("#5B3FD1"), new Vector2(980, 1210), new Vector2(0, 55), blocks: true);
         var c = card.Transform;
-        WidgetFactory.Text(rt, "Wheel Title", c, "LUCKY WHEEL", 72, Card, new Vector2(700, 100), new Vector2(0, -620));
-        var close = WidgetFactory.Centered(rt, "Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(110), new Vector2(410, -620), blocks: true);
+        WidgetFactory.Text(rt, "Wheel Title", c, "LUCKY WHEEL", 72, Card, new Vector2(700, 90), new Vector2(0, -540));
+        var close = WidgetFactory.Centered(rt, "Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(100), new Vector2(415, -540), blocks: true);
         wheel.CloseButton = close.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Wheel Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56), Vector2.Zero);
-        WidgetFactory.Text(rt, "Wheel Rule", c, "Watch an advert for each spin, 30 a day", 36, Card.WithAlpha(0.85f), new Vector2(900, 60), new Vector2(0, 650), bold: false);
+        WidgetFactory.Text(rt, "Wheel Rule", c, "Watch an advert for each spin, 30 a day", 36, Card.WithAlpha(0.85f), new Vector2(900, 60), new Vector2(0, 535), bold: false);
 
         var group = WidgetFactory.Stretch(rt, "Wheel Group", p);
         wheel.LuckyDrawMove = group;
@@ -54,7 +55,7 @@ internal static class LuckyWheelView
         var pointer = WidgetFactory.Centered(rt, "Wheel Pointer", g, Sprite.IconNamed("pointer"), Alert, new Vector2(96, 120), WheelCentre + new Vector2(0, -WheelSize / 2 - 10));
         WidgetFactory.Centered(rt, "Wheel Pointer Dot", pointer.Transform, Sprite.Disc, Card, new Vector2(26), new Vector2(0, -22));
 
-        var go = WidgetFactory.Centered(rt, "Spin Button", g, Sprite.Rounded(76), Go, new Vector2(460, 152), new Vector2(0, 470), blocks: true);
+        var go = WidgetFactory.Centered(rt, "Spin Button", g, Sprite.Rounded(76), Go, new Vector2(460, 152), new Vector2(0, 440), blocks: true);
         wheel.GoButton = go.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Spin Video", go.Transform, Sprite.IconNamed("video"), Card, new Vector2(72), new Vector2(-150, 0));
         WidgetFactory.Text(rt, "Spin Text", go.Transform, "SPIN", 58, Card, new Vector2(220, 70), new Vector2(30, -22));
@@ -85,8 +86,7 @@ internal static class LuckyWheelView
         {
             var divider = WidgetFactory.Centered(rt, "Divider", t, Sprite.Rounded(3), Card, new Vector2(6, WheelSize / 2), Along(s.Start, WheelSize / 4));
             divider.Transform.LocalRotation = Rotations.AboutZ(s.Start);
-            var amount = WidgetFactory.Text(rt, "Amount " + s.PrizeId.ToString(CultureInfo.InvariantCulture), t, s.Coins.ToString(CultureInfo.InvariantCulture), 58, Card, new Vector2(150, 70), Along(s.Middle, WheelSize * 0.36f));
-            _ = amount;
+            WidgetFactory.Text(rt, "Amount " + s.PrizeId.ToString(CultureInfo.InvariantCulture), t, s.Coins.ToString(CultureInfo.InvariantCulture), 58, Card, new Vector2(150, 70), Along(s.Middle, WheelSize * 0.36f));
             WidgetFactory.Centered(rt, "Amount Coin", t, Sprite.IconNamed("coin"), Gold, new Vector2(54), Along(s.Middle, WheelSize * 0.22f));
         }
         return rim.GameObject;
@@ -107,27 +107,26 @@ internal static class LuckyWheelView
         award.Award = popup;
         award.sprites = [.. new[] { "coin", "coin", "coins", "coins", "chest", "chest" }.Select(Sprite.IconNamed)];
 
-        var shade = WidgetFactory.Fullscreen(rt, "Prize Shade", popup.Transform, Sprite.Solid, new Color(0.08f, 0.06f, 0.16f, 0.45f));
-        _ = shade;
+        WidgetFactory.Fullscreen(rt, "Prize Shade", popup.Transform, Sprite.Solid, new Color(0.08f, 0.06f, 0.16f, 0.3f));
         // Placed so that the prize's picture sits where the tips manager's bursts start: the coins spring out of it.
-        var pictureAt = new Vector2(0, -80);
+        var pictureAt = new Vector2(0, -110);
         var canvasMiddle = new Vector2(ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight) / 2;
-        var card = WidgetFactory.Centered(rt, "Prize Card", popup.Transform, Sprite.Rounded(60), Card, new Vector2(760, 840), TipsOverlay.BurstStart - canvasMiddle - pictureAt, blocks: true);
+        var card = WidgetFactory.Centered(rt, "Prize Card", popup.Transform, Sprite.Rounded(60), Card, new Vector2(700, 640), TipsOverlay.BurstStart - canvasMiddle - pictureAt, blocks: true);
         card.GameObject.AddComponent<PanelPop>(pop => pop.Duration = 0.35f);
         var c = card.Transform;
-        var ribbon = WidgetFactory.Centered(rt, "Prize Ribbon", c, Sprite.Rounded(46), Gold, new Vector2(820, 140), new Vector2(0, -400));
+        var ribbon = WidgetFactory.Centered(rt, "Prize Ribbon", c, Sprite.Rounded(46), Gold, new Vector2(760, 130), new Vector2(0, -300));
         WidgetFactory.Text(rt, "Prize Title", ribbon.Transform, "YOU WON!", 68, Card, new Vector2(760, 120), Vector2.Zero);
-        WidgetFactory.Centered(rt, "Prize Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(320), pictureAt);
-        award.Prize = WidgetFactory.Centered(rt, "Prize Picture", c, Sprite.IconNamed("coin"), Gold, new Vector2(230), pictureAt);
-        award.rewardText = WidgetFactory.Text(rt, "Prize Amount", c, "0", 84, Ink, new Vector2(400, 100), new Vector2(40, 120));
-        WidgetFactory.Centered(rt, "Prize Amount Coin", c, Sprite.IconNamed("coin"), Gold, new Vector2(70), new Vector2(-150, 120));
+        WidgetFactory.Centered(rt, "Prize Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(250), pictureAt);
+        award.Prize = WidgetFactory.Centered(rt, "Prize Picture", c, Sprite.IconNamed("coin"), Gold, new Vector2(180), pictureAt);
+        award.rewardText = WidgetFactory.Text(rt, "Prize Amount", c, "0", 80, Ink, new Vector2(200, 96), new Vector2(40, 65));
+        WidgetFactory.Centered(rt, "Prize Amount Coin", c, Sprite.IconNamed("coin"), Gold, new Vector2(66), new Vector2(-75, 65));
 
-        var collect = WidgetFactory.Centered(rt, "Collect Button", c, Sprite.Rounded(70), Go, new Vector2(420, 140), new Vector2(0, 290), blocks: true);
+        var collect = WidgetFactory.Centered(rt, "Collect Button", c, Sprite.Rounded(70), Go, new Vector2(420, 130), new Vector2(0, 215), blocks: true);
         // A second press while the coins are flying would only swap the burst's callback; it waits for the first.
         WidgetFactory.Button(collect, () => { if (TipsManager.Instance is not { isPlaying: true }) wheel.Reward(); });
         WidgetFactory.Text(rt, "Collect Text", collect.Transform, "COLLECT", 54, Card, new Vector2(380, 110), Vector2.Zero);
 
-        var close = WidgetFactory.Centered(rt, "Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(96), new Vector2(330, -300), blocks: true);
+        var close = WidgetFactory.Centered(rt, "Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(90), new Vector2(300, -215), blocks: true);
         award.CloseButton = close.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Prize Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(48), Vector2.Zero);
         popup.SetActive(false);

@@ -16,8 +16,8 @@ internal static class TipsOverlay
     /// <summary>Above the puzzle's HUD and panels; below the save notice and the loading page.</summary>
     public const int Layer = 80;
 
-    /// <summary>Where a burst starts: the middle of the wheel's prize popup, where the prize's picture shows.</summary>
-    public static readonly Vector2 BurstStart = new(540, 880);
+    /// <summary>Where a burst starts: the prize's picture in the wheel's popup, which sits below the wheel's pointer.</summary>
+    public static readonly Vector2 BurstStart = new(540, 1080);
 
 
     /// <summary>Builds the overlay, unless a tips manager already lives (the start-up scene loaded again).</summary>
@@ -40,7 +40,7 @@ internal static class TipsOverlay
         tips.parentOfCurrencyTrans = managerObject;
         var m = managerObject.Transform;
 
-        var toast = WidgetFactory.Image(rt, "Tips Panel", m, Sprite.Rounded(44), Toast, new Vector2(840, 100), Vector2.Zero, new Vector2(0.5f), new Vector2(0, 560), blocks: false);
+        var toast = WidgetFactory.Image(rt, "Tips Panel", m, Sprite.Rounded(44), Toast, new Vector2(840, 100), Vector2.Zero, new Vector2(0.5f), new Vector2(0, 360), blocks: false);
         tips.TipsPanel = toast.GameObject;
         tips.TipsTxt = WidgetFactory.Text(rt, "Tips Text", toast.Transform, "", 40, Card, new Vector2(810, 84), Vector2.Zero);
         toast.GameObject.SetActive(false);

@@ -73,7 +73,20 @@ public sealed class LuckyWheelTests
         Assert.False(rig.Play.Hud.Hud!.Child("Wheel Group").ActiveSelf);
         Assert.True(Wheel.GoButton!.GameObject.ActiveSelf);
         Assert.Equal(0, Wheel.LuckyDrawMove!.Transform.LocalPosition.X);
-        Assert.NotNull(Wheel.GoBtnShake);
+        var shake = Wheel.GoBtnShake;
+        Assert.NotNull(shake);
+
+        // Closed half-way through the slide and opened again: the layers come home and one shake runs.
+        rig.Play.Game.PressKey(Key.Escape);
+        Wheel.ClickOpen();
+        rig.Play.Game.RunSeconds(0.1);
+        Wheel.ClickClose();
+        Wheel.ClickOpen();
+        rig.Play.Game.RunSeconds(1);
+        Assert.True(shake!.IsDone);
+        Assert.NotSame(shake, Wheel.GoBtnShake);
+        Assert.Equal(0, Wheel.LuckyDrawMove.Transform.LocalPosition.X);
+        Assert.Equal(0, Wheel.LuckyBGMove!.Transform.LocalPosition.X);
     }
 
     [Theory]
@@ -189,6 +202,26 @@ public sealed class LuckyWheelTests
         Assert.False(Wheel.GoBtnMask.ActiveSelf);
         Assert.False(popup.ActiveSelf);
         Assert.Equal(Vector3.Zero, popup.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_network_that_pays_while_its_advert_still_shows_gets_its_spin_once_the_advert_is_closed()
+    {
+        using var rig = new WheelRig(Stored(0, Mark(Now)));
+        rig.Open();
+        rig.TapSpin();
+        var advert = rig.Runtime.Create("Advert", rig.Runtime.Ui.OverlayRoot.Transform);
+        advert.AddComponent<Image>(i => i.Stretch = true);
+        rig.Watched();
+        rig.Play.Game.RunSeconds(2);
+        Assert.Equal(0, Wheel.GoNum);
+        Assert.True(Wheel.TurnTable!.Transform.LocalRotation.IsIdentity);
+
+        advert.SetActive(false);
+        rig.Play.Game.Step();
+        Assert.Equal(1, Wheel.GoNum);
+        rig.Play.Game.RunSeconds(5.1);
+        Assert.True(rig.Award.Award!.ActiveSelf);
     }
 
     [Fact]

@@ -25,20 +25,29 @@ public sealed class EscapeTests
         Assert.Equal((0, 1), (play.Preferences.GetInt("LEVEL"), play.Preferences.GetInt("LEVELNO")));
     }
 
-    // Two panels open at once: the one above (higher layer, else opened later) closes first, one per press.
+    // Two panels open at once, each on a canvas of its own: the one above (on a higher layer, else opened later)
+    // closes first, one per press. "inside": the second is a popup within the first.
     [Theory]
-    [InlineData(0, 0, "second,first")]
-    [InlineData(5, 0, "first,second")]
-    [InlineData(0, 5, "second,first")]
-    public void Escape_closes_the_top_most_panel_one_per_press(int firstLayer, int secondLayer, string order)
+    [InlineData(0, 0, false, "second,first")]
+    [InlineData(5, 0, false, "first,second")]
+    [InlineData(0, 5, false, "second,first")]
+    [InlineData(0, 0, true, "second,first")]
+    public void Escape_closes_the_top_most_panel_one_per_press(int firstLayer, int secondLayer, bool inside, string order)
     {
         using var play = PuzzlePlay.Start(PuzzlePlay.Level("###", "R"));
         var closed = new List<string>();
-        var canvas = play.Hud.Hud!.Transform.Parent!;
-        var first = Panel(play, canvas, "first", firstLayer, closed);
-        var second = Panel(play, canvas, "second", secondLayer, closed);
+        var first = Panel(play, null, "first", firstLayer, closed);
+        var second = Panel(play, inside ? first.Transform : null, "second", secondLayer, closed);
         first.SetActive(true);
         second.SetActive(true);
+        if (inside)
+        {
+            // The holding panel's closer counted as opened after its popup: the popup, drawn over it, still goes first.
+            var closer = first.GetComponent<EscapeCloses>()!;
+            closer.Enabled = false;
+            closer.Enabled = true;
+            Assert.True(closer.OpenedOrder > second.GetComponent<EscapeCloses>()!.OpenedOrder);
+        }
         play.Game.Step();
         play.Game.PressKey(Key.Escape);
         play.Game.PressKey(Key.Escape);
@@ -46,7 +55,7 @@ public sealed class EscapeTests
         Assert.Equal(order.Split(','), closed);
     }
 
-    private static Spill.Engine.GameObject Panel(PuzzlePlay play, Spill.Engine.Transform canvas, string name, int layer, List<string> closed)
+    private static Spill.Engine.GameObject Panel(PuzzlePlay play, Spill.Engine.Transform? canvas, string name, int layer, List<string> closed)
     {
         var go = play.Runtime.Create(name, canvas);
         go.AddComponent<Image>(i =>
