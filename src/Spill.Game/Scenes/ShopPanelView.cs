@@ -79,7 +79,7 @@ internal static class ShopPanelView
         WidgetFactory.Text(rt, "Get Coins Text", getCoins.Transform, "+" + CoinsForAdvert.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Card, new Vector2(140, 70), new Vector2(10, 0));
         WidgetFactory.Centered(rt, "Get Coins Coin", getCoins.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(56), new Vector2(120, 0));
 
-        shop.TipsText = Notice(rt, c, "Tips Text", "Not enough coins: an unlock costs 500");
+        shop.TipsText = Notice(rt, c, "Tips Text", "Not enough coins: an unlock costs " + shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         shop.TipsText2 = Notice(rt, c, "Tips Text 2", "Every background is unlocked!");
         shop.TipsText2.SetActive(false);
 

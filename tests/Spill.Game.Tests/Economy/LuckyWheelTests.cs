@@ -73,7 +73,20 @@ public sealed class LuckyWheelTests
         Assert.False(rig.Play.Hud.Hud!.Child("Wheel Group").ActiveSelf);
         Assert.True(Wheel.GoButton!.GameObject.ActiveSelf);
         Assert.Equal(0, Wheel.LuckyDrawMove!.Transform.LocalPosition.X);
-        Assert.NotNull(Wheel.GoBtnShake);
+        var shake = Wheel.GoBtnShake;
+        Assert.NotNull(shake);
+
+        // Closed half-way through the slide and opened again: the layers come home and one shake runs.
+        rig.Play.Game.PressKey(Key.Escape);
+        Wheel.ClickOpen();
+        rig.Play.Game.RunSeconds(0.1);
+        Wheel.ClickClose();
+        Wheel.ClickOpen();
+        rig.Play.Game.RunSeconds(1);
+        Assert.True(shake!.IsDone);
+        Assert.NotSame(shake, Wheel.GoBtnShake);
+        Assert.Equal(0, Wheel.LuckyDrawMove.Transform.LocalPosition.X);
+        Assert.Equal(0, Wheel.LuckyBGMove!.Transform.LocalPosition.X);
     }
 
     [Theory]

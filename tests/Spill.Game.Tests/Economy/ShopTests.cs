@@ -194,6 +194,26 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_get_coins_button_pays_100_coins_for_a_watched_advert_and_nothing_otherwise()
+    {
+        using var rig = new WheelRig(Stored(30));
+        rig.Tap(rig.Play.Hud.Hud!.Child("Shop Button"));
+        var button = Shop.Shop!.Child("Get Coins Button");
+
+        rig.Worker.State = Spill.Game.Ads.WorkState.LoadFail;
+        rig.Tap(button);
+        Assert.Equal(0, rig.Worker.Shows);
+
+        rig.Worker.State = Spill.Game.Ads.WorkState.LoadSuccess;
+        rig.Tap(button);
+        Assert.Equal(1, rig.Worker.Shows);
+        Assert.Equal(30, Wallet.numCoins);
+        rig.Watched();
+        Assert.Equal(130, Wallet.numCoins);
+        Assert.Equal(130, rig.Play.Preferences.GetInt("num_coins"));
+    }
+
+    [Fact]
     public void The_first_background_is_in_use_for_a_new_player()
     {
         using var play = new PuzzlePlay(Board);
