@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Spill.Game.Content;
 
 /// <summary>
@@ -9,7 +11,8 @@ namespace Spill.Game.Content;
 /// Two ways of playing count as the same solution when they leave the same picture: every tile filled by a cube of
 /// the same directions (colours are dealt at random, so two cubes with the same arrows are the same to the player).
 /// The ways to finish depend only on which tiles are filled and how many cubes of each kind are left, so each such
-/// state is solved once.
+/// state is solved once. A solver made with <see cref="For"/> also answers about a board part-way through play
+/// (<see cref="Advise"/>), remembering what it has learnt, so asking again about the same level is cheap.
 /// </remarks>
 public sealed class LevelSolver
 {
@@ -30,7 +33,12 @@ public sealed class LevelSolver
     private readonly bool[,] cubeDirs;
     private readonly ulong[,] pictureKey;
     private readonly int[] maxFill;
+    private readonly int[] cubeKind;
     private readonly Dictionary<(UInt128 Filled, int Left), HashSet<ulong>> memo = [];
+    // Whether a position can still be finished at all: far cheaper than the set of ways, and all a hint needs.
+    private readonly PositionTable finishable = new();
+    private readonly Stack<MoveList> spareMoves = new();
+    private readonly UInt128 allTilesMask;
     private static readonly HashSet<ulong> NoWay = [];
     private static readonly HashSet<ulong> Done = [0];
 
@@ -40,11 +48,14 @@ public sealed class LevelSolver
         tileCount = tiles.Count;
         var kinds = new List<Directions>();
         var sizes = new List<int>();
-        foreach (var cube in level.Cubes)
+        cubeKind = new int[level.Cubes.Count];
+        for (int i = 0; i < level.Cubes.Count; i++)
         {
-            int k = kinds.IndexOf(cube.Fills);
-            if (k < 0) { kinds.Add(cube.Fills); sizes.Add(1); }
-            else sizes[k]++;
+            var fills = level.Cubes[i].Fills;
+            int k = kinds.IndexOf(fills);
+            if (k < 0) { k = kinds.Count; kinds.Add(fills); sizes.Add(0); }
+            sizes[k]++;
+            cubeKind[i] = k;
         }
         kindCount = kinds.Count;
         kindSize = [.. sizes];
@@ -73,6 +84,7 @@ public sealed class LevelSolver
         ulong seed = 0x5EED_1E7E_15u;
         for (int t = 0; t < tileCount; t++)
             for (int c = 0; c < kindCount; c++) pictureKey[t, c] = SplitMix(ref seed);
+        allTilesMask = tileCount == 128 ? UInt128.MaxValue : (UInt128.One << tileCount) - 1;
         maxFill = new int[kindCount];
         for (int c = 0; c < kindCount; c++)
             for (int t = 0; t < tileCount; t++)
@@ -84,13 +96,26 @@ public sealed class LevelSolver
     /// <summary>Searches <paramref name="level"/>, giving up after <paramref name="stateLimit"/> positions.</summary>
     public static SolveResult Solve(LevelData level, int stateLimit = DefaultStateLimit)
     {
-        if (level.Tiles.Count > MaxTiles) return new SolveResult(false, 0, $"more than {MaxTiles} tiles");
-        var solver = new LevelSolver(level) { stateLimit = stateLimit };
+        if (For(level, stateLimit) is not { } solver) return new SolveResult(false, 0, $"more than {MaxTiles} tiles");
+        var cubes = new bool[level.Cubes.Count];
+        Array.Fill(cubes, true);
+        return solver.SolveFrom(new bool[level.Tiles.Count], cubes);
+    }
+
+    /// <summary>A solver for boards of <paramref name="level"/>, or null when the level has more than <see cref="MaxTiles"/> tiles.</summary>
+    public static LevelSolver? For(LevelData level, int stateLimit = DefaultStateLimit) =>
+        level.Tiles.Count > MaxTiles ? null : new LevelSolver(level) { stateLimit = stateLimit };
+
+    /// <summary>
+    /// Counts the distinct ways to finish the board as it stands: <paramref name="filled"/> per tile of the level,
+    /// <paramref name="cubesLeft"/> per cube (false once it has landed).
+    /// </summary>
+    public SolveResult SolveFrom(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
+    {
+        var (mask, left) = Position(filled, cubesLeft);
         try
         {
-            int left = 0;
-            for (int k = 0; k < solver.kindCount; k++) left |= solver.kindSize[k] << (KindBits * k);
-            var ways = solver.Ways(UInt128.Zero, left);
+            var ways = Ways(mask, left);
             return new SolveResult(ways.Count > 0, ways.Count);
         }
         catch (SearchTooLargeException)
@@ -99,21 +124,145 @@ public sealed class LevelSolver
         }
     }
 
+    /// <summary>
+    /// One move from the board as it stands (<paramref name="filled"/> per tile, <paramref name="cubesLeft"/> per cube)
+    /// after which the board can still be filled, or why there is none.
+    /// </summary>
+    /// <remarks>
+    /// Of the cubes of one kind left, the first in the level's list is named: any of them makes the same move. The
+    /// moves are tried in a fixed order, so the same board always gets the same answer.
+    /// </remarks>
+    public BoardAdvice Advise(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
+    {
+        var (mask, left) = Position(filled, cubesLeft);
+        if (PopCount(mask) == tileCount) return new BoardAdvice(null, Finished: true);
+        try
+        {
+            var moves = MovesFrom(mask, left, tileCount - PopCount(mask));
+            try
+            {
+                for (int i = 0; i < moves.Count; i++)
+                {
+                    int c = moves.Kinds[i];
+                    if (CanFinish(mask | moves.Fills[i], left - (1 << (KindBits * c))))
+                        return new BoardAdvice(new SolverMove(FirstLeftOfKind(c, cubesLeft), moves.Tiles[i]));
+                }
+                return new BoardAdvice(null);
+            }
+            finally
+            {
+                spareMoves.Push(moves);
+            }
+        }
+        catch (SearchTooLargeException)
+        {
+            return new BoardAdvice(null, $"more than {stateLimit:N0} positions searched");
+        }
+    }
+
+    /// <summary>Plays <paramref name="move"/> on the board as the game would: marks every tile it fills and the cube as used.</summary>
+    public void Play(Span<bool> filled, Span<bool> cubesLeft, SolverMove move)
+    {
+        var (mask, _) = Position(filled, cubesLeft);
+        if (!cubesLeft[move.Cube]) throw new ArgumentException($"cube {move.Cube} has already landed", nameof(move));
+        if (filled[move.Tile]) throw new ArgumentException($"tile {move.Tile} is already filled", nameof(move));
+        var fill = Fill(move.Tile, cubeKind[move.Cube], mask);
+        for (int t = 0; t < tileCount; t++)
+            if (IsSet(fill, t)) filled[t] = true;
+        cubesLeft[move.Cube] = false;
+    }
+
+    private int FirstLeftOfKind(int kind, ReadOnlySpan<bool> cubesLeft)
+    {
+        for (int i = 0; i < cubeKind.Length; i++)
+            if (cubeKind[i] == kind && cubesLeft[i]) return i;
+        throw new InvalidOperationException("no cube of the kind is left");
+    }
+
+    private (UInt128 Filled, int Left) Position(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
+    {
+        if (filled.Length != tileCount) throw new ArgumentException($"the board has {tileCount} tiles, not {filled.Length}", nameof(filled));
+        if (cubesLeft.Length != cubeKind.Length) throw new ArgumentException($"the level has {cubeKind.Length} cubes, not {cubesLeft.Length}", nameof(cubesLeft));
+        var mask = UInt128.Zero;
+        for (int t = 0; t < tileCount; t++)
+            if (filled[t]) mask |= Bit(t);
+        int left = 0;
+        for (int i = 0; i < cubeKind.Length; i++)
+            if (cubesLeft[i]) left += 1 << (KindBits * cubeKind[i]);
+        return (mask, left);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool CanFinish(UInt128 filled, int left)
+    {
+        int empty = tileCount - PopCount(filled);
+        if (empty == 0) return true;
+        if (Capacity(left) < empty) return false;
+        if (finishable.TryGet(filled, left, out bool known)) return known;
+        if (finishable.Count >= stateLimit) throw new SearchTooLargeException();
+        var moves = MovesFrom(filled, left, empty);
+        bool can = false;
+        for (int i = 0; i < moves.Count && !can; i++)
+            can = CanFinish(filled | moves.Fills[i], left - (1 << (KindBits * moves.Kinds[i])));
+        spareMoves.Push(moves);
+        finishable.Add(filled, left, can);
+        return can;
+    }
+
+    // The distinct moves from a position, biggest fill first (a full board is found soonest that way). None at all
+    // when the position is lost for sure: the cubes left cannot cover the empty tiles even with their biggest fills,
+    // or more tiles lie beyond every run than there are cubes left to land on them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private MoveList MovesFrom(UInt128 filled, int left, int empty)
+    {
+        var moves = spareMoves.Count > 0 ? spareMoves.Pop() : new MoveList(kindCount * tileCount, tileCount);
+        moves.Count = 0;
+        int capacity = 0, cubes = 0;
+        var byRuns = UInt128.Zero;
+        for (int c = 0; c < kindCount; c++)
+        {
+            int n = LeftOf(left, c);
+            if (n == 0) continue;
+            cubes += n;
+            int first = moves.Count;
+            for (int t = 0; t < tileCount; t++)
+            {
+                if (IsSet(filled, t)) continue;
+                var fill = Fill(t, c, filled);
+                byRuns |= fill & ~Bit(t);
+                moves.Add(fill, c, t);
+            }
+            int kept = moves.KeepDistinctBySize(first);
+            // The n cubes of this kind left fill at most the n biggest of its fills from here.
+            for (int i = 0; i < n; i++) capacity += PopCount(moves.Fills[first + Math.Min(i, kept - 1)]);
+        }
+        int needLanding = PopCount(~filled & ~byRuns & allTilesMask);
+        if (capacity < empty || needLanding > cubes) moves.Count = 0;
+        else moves.SortBySize();
+        return moves;
+    }
+
+    // The most tiles the cubes left could fill on an empty board: a cheap bound, since fills only shrink.
+    private int Capacity(int left)
+    {
+        int capacity = 0;
+        for (int c = 0; c < kindCount; c++) capacity += LeftOf(left, c) * maxFill[c];
+        return capacity;
+    }
+
     private static int LeftOf(int left, int kind) => (left >> (KindBits * kind)) & ((1 << KindBits) - 1);
 
     private HashSet<ulong> Ways(UInt128 filled, int left)
     {
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return Done;
-        int capacity = 0;
-        for (int c = 0; c < kindCount; c++) capacity += LeftOf(left, c) * maxFill[c];
-        if (capacity < empty) return NoWay;
+        if (Capacity(left) < empty) return NoWay;
         if (memo.TryGetValue((filled, left), out var known)) return known;
         if (memo.Count >= stateLimit) throw new SearchTooLargeException();
 
         // Every fill from here, once: the moves, and a tighter bound (fills only shrink as the board fills).
         var fills = new UInt128[kindCount * tileCount];
-        capacity = 0;
+        int capacity = 0;
         for (int c = 0; c < kindCount; c++)
         {
             int n = LeftOf(left, c);
@@ -153,6 +302,7 @@ public sealed class LevelSolver
         return ways;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private UInt128 Fill(int tile, int cube, UInt128 filled)
     {
         var fill = Bit(tile);
