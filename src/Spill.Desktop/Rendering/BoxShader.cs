@@ -7,19 +7,26 @@ namespace Spill.Desktop.Rendering;
 /// The boxes' shader: one directional light with a soft wrap, a sky/ground ambient so that shaded faces never go
 /// flat grey, and a faint highlight, so that the three visible faces of a cube always read apart.
 /// </summary>
+/// <remarks>
+/// A box's colour is the material's times the vertex colour: a mesh without colours (a single cube) is white there,
+/// and the batch of boxes carries each box's colour in its vertices under a white material.
+/// </remarks>
 internal sealed unsafe class BoxShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPos;
         out vec3 worldNormal;
+        out vec4 boxColor;
         void main()
         {
+            boxColor = vertexColor;
             worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -30,6 +37,7 @@ internal sealed unsafe class BoxShader : IDisposable
         #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
+        in vec4 boxColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -39,13 +47,14 @@ internal sealed unsafe class BoxShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * boxColor;
             vec3 n = normalize(worldNormal);
             float wrap = max((dot(n, lightDir) + 0.25) / 1.25, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap);
+            vec3 lit = base.rgb * (ambient + lightColor * wrap);
             vec3 h = normalize(lightDir + normalize(viewPos - worldPos));
             lit += lightColor * 0.08 * pow(max(dot(n, h), 0.0), 32.0);
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, base.a);
         }
         """;
 

@@ -16,14 +16,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowTextureSize = 64;
 
     private readonly BoxShader shader;
-    private readonly Mesh cube;
+    private readonly BoxBatch batch = new();
     private Raylib_cs.Material material;
     private readonly Texture2D shadowTexture;
 
     public SceneRenderer()
     {
         shader = new BoxShader();
-        cube = Raylib.GenMeshCube(1, 1, 1);
         material = Raylib.LoadMaterialDefault();
         if (shader.Ready) material.Shader = shader.Shader;
         shadowTexture = MakeShadowTexture();
@@ -59,22 +58,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         shader.SetViewPosition(camera.Transform.Position);
 
+        // A mirrored view (the engine's world is left-handed) turns the faces' winding round, so the faces to cull
+        // are then the ones GL takes for the front. The batch has already turned mirrored boxes right way out.
         bool viewMirrored = camera.ViewMatrix.GetDeterminant() < 0;
-        int cull = -1;
         var items = runtime.Renderers.Items;
+        batch.Begin();
         for (int i = 0; i < items.Count; i++)
         {
             var r = items[i];
             if (!r.IsActiveAndEnabled || r.GameObject.IsTemplate) continue;
-            var model = ViewTransform.BoxModel(r);
-            // A mirrored view (the engine's world is left-handed) or a mirrored box turns the faces' winding round,
-            // so the faces to cull are then the ones GL takes for the front.
-            int want = (model.GetDeterminant() < 0) != viewMirrored ? CullFront : CullBack;
-            if (want != cull) { Rlgl.SetCullFace(want); cull = want; }
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
-            Raylib.DrawMesh(cube, material, ViewTransform.ToRaylib(model));
-            BoxesDrawn++;
+            batch.Add(ViewTransform.BoxModel(r), r.Color.ToRaylib());
         }
+        BoxesDrawn = batch.Count;
+        Rlgl.SetCullFace(viewMirrored ? CullFront : CullBack);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+        batch.Draw(material);
         Rlgl.SetCullFace(CullBack);
 
         DrawShadows(runtime, items);
@@ -155,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(shadowTexture);
-        Raylib.UnloadMesh(cube);
+        batch.Dispose();
         shader.Dispose();
     }
 }

@@ -240,7 +240,6 @@ public sealed class LuckyDraw : Component
         RewardType = 2;
         GoNum += 1;
         Runtime.Preferences.SetInt(GoNumStr, GoNum);
-        isSpinning = true;
 
         TurnTable.Transform.TweenRotationZ(TargetAngels - Turns, 5).SetEase(Ease.OutQuad).OnComplete(FinshTurn);
         OrinAdsManager.Instance?.UpdateLuckWheelStatistics();

@@ -76,7 +76,8 @@ public sealed class LandingMark : Component
         var at = tile.Transform.Position;
         Transform.Position = new Vector3(at.X, TileTop + Height / 2, at.Z);
         var colour = cube.Colour;
-        foreach (var bar in bars) bar.Material.Color = colour;
+        foreach (var bar in bars)
+            if (bar.Material.Color != colour) bar.Material.Color = colour;
         Show(true);
     }
 

@@ -67,7 +67,8 @@ internal static class TopBar
         var coins = Group(rt, "Coin Cell", b, 0);
         var counter = WidgetFactory.Image(rt, "Coin Counter", coins, Sprite.Rounded(50), Card.WithAlpha(0.92f), new Vector2(SideWidth, 100), Vector2.Zero, new Vector2(0.5f), Vector2.Zero, blocks: false);
         WidgetFactory.Centered(rt, CoinIconName, counter.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(CoinIcon), new Vector2(CoinIconX, 0));
-        var balance = WidgetFactory.Text(rt, "Coin Text", counter.Transform, "0", 56, Ink, new Vector2(SideWidth - 130, 96), new Vector2(44, 0), alignment: TextAlignment.Left);
+        // Room for six digits beside the coin.
+        var balance = WidgetFactory.Text(rt, "Coin Text", counter.Transform, "0", 52, Ink, new Vector2(190, 96), new Vector2(45, 0), alignment: TextAlignment.Left);
 
         // Under the level pill: the hint button's cell, filled by its own builder.
         var hintCell = rt.Create(HintCellName, b);

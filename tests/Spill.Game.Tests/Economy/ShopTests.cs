@@ -82,6 +82,27 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_coins_spent_and_the_background_they_bought_reach_the_disk_in_one_write()
+    {
+        var journal = new Spill.Game.Tests.Storage.CommitJournal();
+        journal.SetInt("num_coins", 500);
+        journal.SetInt("LEVEL", 1);
+        journal.SetInt("LEVELNO", 2);
+        using var play = OpenShop(journal);
+        TapUnlock(play);
+
+        Assert.Equal(0, Wallet.numCoins);
+        // Every state a kill could leave behind has both or neither.
+        foreach (var state in journal.Commits)
+        {
+            bool spent = state.TryGetValue("num_coins", out var coins) && (int)coins == 0;
+            bool unlocked = state.Keys.Any(k => k.StartsWith("Unlock", StringComparison.Ordinal) && k != "Unlock0");
+            Assert.Equal(spent, unlocked);
+        }
+        Assert.Contains(journal.Commits, state => state.TryGetValue("num_coins", out var c) && (int)c == 0);
+    }
+
+    [Fact]
     public void One_coin_short_the_unlock_shows_the_notice_for_a_second_and_spends_nothing()
     {
         var prefs = Stored(499);

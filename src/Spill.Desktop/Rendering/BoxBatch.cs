@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spill.Desktop.Rendering;
+
+/// <summary>
+/// Every box of the scene in a few meshes, laid out in world space with each box's colour in its vertices, so the
+/// scene is a handful of draw calls however many boxes there are.
+/// </summary>
+/// <remarks>
+/// The meshes' buffers are written again whenever a frame is drawn, which the host does only when something can
+/// have changed. Each mesh holds at most <see cref="BoxesPerMesh"/> boxes: raylib's indices are 16 bits.
+/// </remarks>
+internal sealed unsafe class BoxBatch : IDisposable
+{
+    /// <summary>Boxes in one mesh: 24 vertices each must stay under 65,536.</summary>
+    public const int BoxesPerMesh = 2048;
+
+    private const int VerticesPerBox = 24;
+    private const int IndicesPerBox = 36;
+
+    // The unit cube's faces, each as its four corners (in order round the face) in the cube's own space.
+    private static readonly Vector3[] Corners = BuildCorners();
+
+    private readonly List<Mesh> meshes = [];
+    private readonly List<int> filled = [];
+    private int boxes;
+
+    /// <summary>Boxes added since the last <see cref="Begin"/>.</summary>
+    public int Count => boxes;
+
+    /// <summary>Starts a new frame's boxes.</summary>
+    public void Begin()
+    {
+        boxes = 0;
+        for (int i = 0; i < filled.Count; i++) filled[i] = 0;
+    }
+
+    /// <summary>Adds the box of <paramref name="model"/> (the unit cube's row-vector model matrix) in <paramref name="color"/>.</summary>
+    public void Add(Matrix4x4 model, Raylib_cs.Color color)
+    {
+        int chunk = boxes / BoxesPerMesh;
+        if (chunk == meshes.Count)
+        {
+            meshes.Add(NewMesh());
+            filled.Add(0);
+        }
+        var mesh = meshes[chunk];
+        int slot = filled[chunk]++;
+        boxes++;
+
+        var centre = model.Translation;
+        float* v = mesh.Vertices + slot * VerticesPerBox * 3;
+        float* n = mesh.Normals + slot * VerticesPerBox * 3;
+        byte* c = mesh.Colors + slot * VerticesPerBox * 4;
+        for (int face = 0; face < 6; face++)
+        {
+            var a = Vector3.Transform(Corners[face * 4], model);
+            var b = Vector3.Transform(Corners[face * 4 + 1], model);
+            var d = Vector3.Transform(Corners[face * 4 + 2], model);
+            var e = Vector3.Transform(Corners[face * 4 + 3], model);
+            var normal = Vector3.Cross(b - a, d - a);
+            // A mirrored box turns its faces inside out: put each face's corners back in the order that faces out,
+            // so that one culling setting serves every box.
+            bool inward = Vector3.Dot(normal, (a + d) * 0.5f - centre) < 0;
+            if (inward)
+            {
+                (b, e) = (e, b);
+                normal = -normal;
+            }
+            float length = normal.Length();
+            normal = length > 1e-12f ? normal / length : Vector3.UnitY;
+            Put(ref v, ref n, ref c, a, normal, color);
+            Put(ref v, ref n, ref c, b, normal, color);
+            Put(ref v, ref n, ref c, d, normal, color);
+            Put(ref v, ref n, ref c, e, normal, color);
+        }
+    }
+
+    private static void Put(ref float* v, ref float* n, ref byte* c, Vector3 p, Vector3 normal, Raylib_cs.Color color)
+    {
+        v[0] = p.X; v[1] = p.Y; v[2] = p.Z; v += 3;
+        n[0] = normal.X; n[1] = normal.Y; n[2] = normal.Z; n += 3;
+        c[0] = color.R; c[1] = color.G; c[2] = color.B; c[3] = color.A; c += 4;
+    }
+
+    /// <summary>Draws the boxes added since <see cref="Begin"/> with <paramref name="material"/>, under the matrices set now.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            int count = filled[i];
+            if (count == 0) continue;
+            var mesh = meshes[i];
+            int vertices = count * VerticesPerBox;
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+            // Only the boxes written this frame are drawn: the count of triangles says how far the indices go.
+            mesh.TriangleCount = count * 12;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    private static Mesh NewMesh()
+    {
+        var mesh = new Mesh(BoxesPerMesh * VerticesPerBox, BoxesPerMesh * 12);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        new Span<byte>(mesh.Vertices, BoxesPerMesh * VerticesPerBox * 3 * sizeof(float)).Clear();
+        new Span<byte>(mesh.Normals, BoxesPerMesh * VerticesPerBox * 3 * sizeof(float)).Clear();
+        new Span<byte>(mesh.Colors, BoxesPerMesh * VerticesPerBox * 4).Clear();
+        var indices = mesh.Indices;
+        for (int box = 0; box < BoxesPerMesh; box++)
+        {
+            for (int face = 0; face < 6; face++)
+            {
+                int first = box * VerticesPerBox + face * 4;
+                ushort* at = indices + box * IndicesPerBox + face * 6;
+                at[0] = (ushort)first; at[1] = (ushort)(first + 1); at[2] = (ushort)(first + 2);
+                at[3] = (ushort)first; at[4] = (ushort)(first + 2); at[5] = (ushort)(first + 3);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, dynamic: true);
+        return mesh;
+    }
+
+    private static Vector3[] BuildCorners()
+    {
+        var list = new List<Vector3>(24);
+        // For each axis and side: two unit directions across the face, so that (u, v, -u, -v) go round it.
+        foreach (var (normal, u, v) in new[]
+        {
+            (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+        })
+        {
+            var c = normal * 0.5f;
+            list.Add(c - (u + v) * 0.5f);
+            list.Add(c + (u - v) * 0.5f);
+            list.Add(c + (u + v) * 0.5f);
+            list.Add(c - (u - v) * 0.5f);
+        }
+        return [.. list];
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        meshes.Clear();
+    }
+}
