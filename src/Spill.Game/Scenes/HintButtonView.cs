@@ -18,7 +18,7 @@ internal static class HintButtonView
     private static readonly Color Bulb = Color.FromHex("#FFB000");
     private static readonly Color Advert = Color.FromHex("#FF9F1C");
 
-    private const float Width = 250, Height = 100, Gap = 10;
+    private const float Width = 290, Height = 100, Gap = 10;
 
     /// <summary>Builds the button into <paramref name="cell"/> (a cell of the top bar's grid) and wires it to <paramref name="advisor"/>.</summary>
     public static HintButton Build(Runtime rt, Transform cell, HintAdvisor advisor, NoWayOnHint? cue)
@@ -41,7 +41,7 @@ internal static class HintButtonView
         });
         var r = row.Transform;
         Plain(rt, "Hint Icon", r, Sprite.IconNamed("bulb"), Bulb, 76);
-        hint.PriceText = WidgetFactory.Text(rt, "Hint Price", r, HintButton.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Ink, new Vector2(90, 90), Vector2.Zero);
+        hint.PriceText = WidgetFactory.Text(rt, "Hint Price", r, HintButton.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 46, Ink, new Vector2(110, 90), Vector2.Zero);
         hint.CoinMark = Plain(rt, "Hint Coin", r, Sprite.IconNamed("coin"), Gold, 46).GameObject;
         hint.AdvertMark = Plain(rt, "Hint Advert", r, Sprite.IconNamed("video"), Advert, 50).GameObject;
         hint.AdvertMark.SetActive(false);
