@@ -102,6 +102,11 @@ internal static class IconLibrary
             P.Disc(0.2f, 0.66f, 0.08f), P.Disc(0.8f, 0.66f, 0.08f),
         ],
         ["hand"] = [P.Line(0.42f, 0.18f, 0.42f, 0.62f, 0.14f), .. RoundedBox(0.34f, 0.48f, 0.8f, 0.9f, 0.12f, 1), P.Line(0.6f, 0.45f, 0.6f, 0.6f, 0.12f)],
+        ["bulb"] =
+        [
+            P.Disc(0.5f, 0.4f, 0.28f), P.Box(0.37f, 0.56f, 0.63f, 0.72f), P.Arc(0.5f, 0.42f, 0.1f, 0.05f, 270, 450, Dark),
+            P.Line(0.5f, 0.42f, 0.5f, 0.64f, 0.05f, Dark), P.Line(0.38f, 0.79f, 0.62f, 0.79f, 0.07f), P.Line(0.42f, 0.89f, 0.58f, 0.89f, 0.07f),
+        ],
     }.ToFrozenDictionary();
 
     /// <summary>Every icon name the host can draw (without the "-off" forms).</summary>

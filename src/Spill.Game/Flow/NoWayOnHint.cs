@@ -40,8 +40,15 @@ public sealed class NoWayOnHint : Component
         }
         stuckFor += Runtime.Time.DeltaTime;
         if (stuckFor < DelaySeconds) return;
+        Show(Text);
+    }
+
+    /// <summary>Says <paramref name="text"/> on the hint line and makes the retry button pulse, at once (once only).</summary>
+    public void Show(string text)
+    {
+        if (Hint is not null) Hint.Text = text;
+        if (Showing) return;
         Showing = true;
-        if (Hint is not null) Hint.Text = Text;
         Retry?.TweenScale(new Vector3(1.14f, 1.14f, 1), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -32,6 +32,8 @@ public static class PuzzleScene
         gm.Tile = content.TileMaterial;
         gm.HAPTICS = rt.Haptics;
         managerObject.AddComponent<BoardSurround>();
+        // After the game manager, so that it sees each pick in the frame it happens.
+        var advisor = managerObject.AddComponent<HintAdvisor>();
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
@@ -54,6 +56,7 @@ public static class PuzzleScene
         var hudObject = rt.Create("UIManager");
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
+        HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
         framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 

@@ -67,10 +67,12 @@ internal static class TopBar
         var coins = Group(rt, "Coin Cell", b, 0);
         var counter = WidgetFactory.Image(rt, "Coin Counter", coins, Sprite.Rounded(50), Card.WithAlpha(0.92f), new Vector2(SideWidth, 100), Vector2.Zero, new Vector2(0.5f), Vector2.Zero, blocks: false);
         WidgetFactory.Centered(rt, CoinIconName, counter.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(CoinIcon), new Vector2(CoinIconX, 0));
-        var balance = WidgetFactory.Text(rt, "Coin Text", counter.Transform, "0", 56, Ink, new Vector2(SideWidth - 130, 96), new Vector2(44, 0), alignment: TextAlignment.Left);
+        // Room for six digits beside the coin.
+        var balance = WidgetFactory.Text(rt, "Coin Text", counter.Transform, "0", 52, Ink, new Vector2(190, 96), new Vector2(45, 0), alignment: TextAlignment.Left);
 
-        var spacer = rt.Create("Spacer", b);
-        spacer.AddComponent<Widget>(w => w.Size = new Vector2(PillWidth, Disc));
+        // Under the level pill: the hint button's cell, filled by its own builder.
+        var hintCell = rt.Create(HintCellName, b);
+        hintCell.AddComponent<Widget>(w => w.Size = new Vector2(PillWidth, Disc));
 
         var wheelCell = Group(rt, "Wheel Cell", b, 1);
         // The wheel hides this group while its panel is open; the cell stays, so nothing else in the bar moves.
@@ -83,6 +85,9 @@ internal static class TopBar
         WidgetFactory.Centered(rt, "Red Dot Rim", dot.Transform, Sprite.Disc, Card, new Vector2(14), Vector2.Zero);
         return new TopBarControls(balance, shop, lucky, dot.GameObject);
     }
+
+    /// <summary>The name of the empty cell under the level pill, where the hint button goes.</summary>
+    public const string HintCellName = "Hint Cell";
 
     /// <summary>The name of the coin icon in the counter: the coin burst flies to its centre.</summary>
     public const string CoinIconName = "Coin Icon";

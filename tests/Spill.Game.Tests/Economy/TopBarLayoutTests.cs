@@ -10,6 +10,7 @@ public sealed class TopBarLayoutTests
     private static readonly string[] Controls =
     [
         "Retry Button", "Shop Button", "Level Pill", "Vibration Button", "Sound Button", "Coin Counter", "Lucky Button", "Skip Button",
+        "Hint Button",
     ];
 
     // The strip the advert banner takes at the bottom of the canvas.
