@@ -34,6 +34,7 @@ public static class PuzzleScene
         managerObject.AddComponent<BoardSurround>();
         // After the game manager, so that it sees each pick in the frame it happens.
         var advisor = managerObject.AddComponent<HintAdvisor>();
+        managerObject.AddComponent<CubeSelection>();
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
