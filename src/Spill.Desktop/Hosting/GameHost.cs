@@ -136,7 +136,8 @@ internal sealed class GameHost
         var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -164,6 +165,7 @@ internal sealed class GameHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         using var scene = new SceneRenderer();
+        using var smoothing = new EdgeSmoothing();
         using var canvas = new CanvasRenderer(FontSet.Upload(preparedFonts));
         using var audio = RaylibAudioBackend.TryOpen();
         if (audio is not null) runtime.Audio.Backend = audio;
@@ -222,8 +224,10 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
+            smoothing.Begin(BarColor, frame.PixelScale);
             canvas.DrawBehind(runtime, frame.Box, offset);
             scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+            smoothing.End();
             canvas.Draw(runtime, frame.Box, offset);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));
             if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } failed)
