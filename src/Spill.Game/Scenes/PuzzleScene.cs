@@ -34,7 +34,13 @@ public static class PuzzleScene
         managerObject.AddComponent<BoardSurround>();
         // After the game manager, so that it sees each pick in the frame it happens.
         var advisor = managerObject.AddComponent<HintAdvisor>();
-        managerObject.AddComponent<CubeSelection>();
+        var selection = managerObject.AddComponent<CubeSelection>();
+        var marker = rt.Create("Board Marker").AddComponent<BoardMarker>();
+        managerObject.AddComponent<KeyboardPlay>(k =>
+        {
+            k.Selection = selection;
+            k.Marker = marker;
+        });
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
