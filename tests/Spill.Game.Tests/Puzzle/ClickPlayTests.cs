@@ -38,14 +38,16 @@ public sealed class ClickPlayTests
     private static List<string> Play(string json, List<SolverMove> moves, Action<PuzzlePlay, int, Vector3> place, LevelData level)
     {
         using var play = PuzzlePlay.Start(json);
+        string progress = play.Progress();
         var seen = new List<string>();
         foreach (var move in moves)
         {
             var tile = level.Tiles[move.Tile];
             place(play, move.Cube, new Vector3(tile.X, 0, tile.Z));
-            seen.Add($"{play.Manager.TotalTile} {Board(play)}");
+            seen.Add($"{play.Manager.TotalTile} {play.BoardPicture()}");
         }
         play.Game.RunSeconds(1.1);
+        Assert.Equal(progress, play.Progress());
         seen.Add($"{play.Manager.TotalTile} {(play.Hud.LcPanel!.ActiveSelf && !play.Hud.Hud!.ActiveSelf ? "complete" : "not complete")}");
         return seen;
     }
@@ -203,10 +205,4 @@ public sealed class ClickPlayTests
         Click(play, tile);
         play.Game.RunSeconds(0.35);
     }
-
-    private static string Board(PuzzlePlay play) => string.Join(" ", play.Manager.BaseCubes.Select(t =>
-    {
-        var tile = t.GetComponent<BaseCube>()!;
-        return $"{tile.Fitted}:{PuzzlePlay.Colour(tile)}";
-    }));
 }

@@ -36,13 +36,13 @@ public sealed class KeyboardPlayTests
             foreach (var m in moves)
             {
                 play.Drop(m.Cube, level.Tiles[m.Tile].X, level.Tiles[m.Tile].Z);
-                byDrags.Add($"{play.Manager.TotalTile} {Board(play)}");
+                byDrags.Add($"{play.Manager.TotalTile} {play.BoardPicture()}");
             }
         }
 
         using (var play = PuzzlePlay.Start(json))
         {
-            string progress = Progress(play);
+            string progress = play.Progress();
             var keys = Keys(play);
             int movesSeen = 0;
             foreach (var m in moves)
@@ -60,11 +60,11 @@ public sealed class KeyboardPlayTests
                 play.Game.Frames(10);
                 play.Game.PressKey(Key.Enter);
                 play.Game.RunSeconds(0.35);
-                Assert.Equal(byDrags[movesSeen++], $"{play.Manager.TotalTile} {Board(play)}");
+                Assert.Equal(byDrags[movesSeen++], $"{play.Manager.TotalTile} {play.BoardPicture()}");
             }
             play.Game.RunSeconds(1.1);
             Assert.True(play.Hud.LcPanel!.ActiveSelf);
-            Assert.Equal(progress, Progress(play));
+            Assert.Equal(progress, play.Progress());
         }
     }
 
@@ -182,15 +182,4 @@ public sealed class KeyboardPlayTests
         return null;
     }
 
-    private static string Board(PuzzlePlay play) => string.Join(" ", play.Manager.BaseCubes.Select(t =>
-    {
-        var tile = t.GetComponent<BaseCube>()!;
-        return $"{tile.Fitted}:{PuzzlePlay.Colour(tile)}";
-    }));
-
-    private static string Progress(PuzzlePlay play)
-    {
-        var p = play.Runtime.Preferences;
-        return $"{p.GetInt(PreferenceKeys.LEVEL)} {p.GetInt(PreferenceKeys.LEVELNO)} {p.GetInt(PreferenceKeys.RANDLEVEL)} {p.GetString(PreferenceKeys.RETRY)}";
-    }
 }
