@@ -32,6 +32,13 @@ public sealed class KeyboardPlay : Component
     public IReadOnlyList<CUBE> Tray => tray;
 
     /// <inheritdoc />
+    /// <remarks>The level is built by then: the game manager builds it when it is created.</remarks>
+    protected override void Start()
+    {
+        if (GAMEMANAGER.Inst is { } gm) Read(gm);
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         var gm = GAMEMANAGER.Inst;
@@ -42,7 +49,6 @@ public sealed class KeyboardPlay : Component
             Marker.Hide();
             return;
         }
-        if (tray.Count == 0) Read(gm);
         // The pointer takes over: the marker waits, unseen, for the next key.
         if (input.RawPointerWentDown) Marker.Hide();
 

@@ -36,7 +36,7 @@ public static class PuzzleScene
         var advisor = managerObject.AddComponent<HintAdvisor>();
         var selection = managerObject.AddComponent<CubeSelection>();
         var marker = rt.Create("Board Marker").AddComponent<BoardMarker>();
-        managerObject.AddComponent<KeyboardPlay>(k =>
+        var keys = managerObject.AddComponent<KeyboardPlay>(k =>
         {
             k.Selection = selection;
             k.Marker = marker;
@@ -64,6 +64,11 @@ public static class PuzzleScene
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
+        ui.Hud.AddComponent<TrayKeyNumbers>(n =>
+        {
+            n.Keys = keys;
+            n.Hud = ui.Hud.Transform;
+        });
         framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 

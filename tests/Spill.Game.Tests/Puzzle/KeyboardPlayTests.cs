@@ -85,6 +85,22 @@ public sealed class KeyboardPlayTests
         Assert.Same(play.Cube(0), selection.Selected);
         play.Game.PressKey(Key.Digit4);
         Assert.Same(play.Cube(0), selection.Selected);
+
+        // Each resting cube shows its digit on its own front face; the cube in the hand shows none.
+        var numbers = play.Hud.Hud!.GetComponent<TrayKeyNumbers>()!.Numbers;
+        Assert.Equal(["1", "2", "3"], numbers.Select(n => n.Text));
+        Assert.False(numbers[2].GameObject.ActiveSelf);
+        play.Game.PressKey(Key.Escape);
+        play.Game.RunSeconds(0.4);
+        for (int i = 0; i < 3; i++)
+        {
+            var cube = Keys(play).Tray[i];
+            Assert.True(numbers[i].GameObject.ActiveSelf, $"no number {i + 1}");
+            var face = play.Runtime.Screen.ToCanvas(play.Game.ScreenOf(cube.StartPos + new Vector3(0, -0.12f, -0.44f)));
+            var top = play.Runtime.Screen.ToCanvas(play.Game.ScreenOf(cube.StartPos + new Vector3(0, 0.45f, 0)));
+            var at = numbers[i].CanvasRect.Center;
+            Assert.True(Vector2.Distance(at, face) < 10 && at.Y > top.Y, $"number {i + 1} at {at}, the cube's front face at {face}");
+        }
     }
 
     [Fact]
