@@ -20,7 +20,7 @@ public sealed class TrayKeyNumbers : Component
     /// <summary>Whose tray order the numbers follow.</summary>
     public KeyboardPlay? Keys;
 
-    /// <summary>The HUD widget the numbers are drawn on.</summary>
+    /// <summary>The widget the numbers are drawn on, one covering the canvas.</summary>
     public Transform? Hud;
 
     /// <summary>The number shown for each cube of the tray, in key order.</summary>

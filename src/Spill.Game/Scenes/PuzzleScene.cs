@@ -60,15 +60,18 @@ public static class PuzzleScene
 
         var background = EconomyScene.BuildBackground(rt);
 
+        // The tray's key numbers sit on the cubes: drawn with the board, under the HUD and its panels.
+        var trayKeys = WidgetFactory.Stretch(rt, "Tray Keys", null);
+        trayKeys.AddComponent<TrayKeyNumbers>(n =>
+        {
+            n.Keys = keys;
+            n.Hud = trayKeys.Transform;
+        });
+
         var hudObject = rt.Create("UIManager");
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
-        ui.Hud.AddComponent<TrayKeyNumbers>(n =>
-        {
-            n.Keys = keys;
-            n.Hud = ui.Hud.Transform;
-        });
         framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 

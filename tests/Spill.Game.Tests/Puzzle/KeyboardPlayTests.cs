@@ -87,7 +87,7 @@ public sealed class KeyboardPlayTests
         Assert.Same(play.Cube(0), selection.Selected);
 
         // Each resting cube shows its digit on its own front face; the cube in the hand shows none.
-        var numbers = play.Hud.Hud!.GetComponent<TrayKeyNumbers>()!.Numbers;
+        var numbers = play.Runtime.World.Roots.Single(r => r.Name == "Tray Keys").GetComponent<TrayKeyNumbers>()!.Numbers;
         Assert.Equal(["1", "2", "3"], numbers.Select(n => n.Text));
         Assert.False(numbers[2].GameObject.ActiveSelf);
         play.Game.PressKey(Key.Escape);
