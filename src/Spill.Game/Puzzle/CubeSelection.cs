@@ -25,6 +25,7 @@ public sealed class CubeSelection : Component
     public const float ClickMovement = 12;
 
     private const float HoverHeight = 1.5f;
+    private const float ReachMargin = 1.5f;
 
     private Vector2 pressAt;
     private float pressMoved;
@@ -32,7 +33,8 @@ public sealed class CubeSelection : Component
     private CUBE? pressedCube;
     private bool pressOnSelected;
     private bool pressOnSelectedCube;
-    private Vector3 pointerGround;
+    private Vector2 pointerGround;
+    private (Vector2 Min, Vector2 Max)? reach;
     private bool pointerOnBoard;
     private GameObject? escape;
     private CubeOutline? outline;
@@ -198,7 +200,34 @@ public sealed class CubeSelection : Component
             var at = tile.Transform.Position;
             return new Vector3(at.X, HoverHeight, at.Z);
         }
-        return pointerOnBoard ? new Vector3(pointerGround.X, HoverHeight, pointerGround.Z) : cube.Transform.Position;
+        if (!pointerOnBoard) return cube.Transform.Position;
+        // A pointer far off the board (over the top bar, say) keeps the cube near it rather than out of sight.
+        var (min, max) = Reach();
+        return new Vector3(Math.Clamp(pointerGround.X, min.X, max.X), HoverHeight, Math.Clamp(pointerGround.Y, min.Y, max.Y));
+    }
+
+    // The board's tiles and the tray's cubes, with a margin: where a selected cube may hang. Worked out once: the
+    // board does not move.
+    private (Vector2 Min, Vector2 Max) Reach() => reach ??= MeasureReach();
+
+    private static (Vector2 Min, Vector2 Max) MeasureReach()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (GAMEMANAGER.Inst is not { } gm) return (Vector2.Zero, Vector2.Zero);
+        foreach (var tile in gm.BaseCubes)
+        {
+            var p = new Vector2(tile.Transform.Position.X, tile.Transform.Position.Z);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        foreach (var cube in gm.CUBES)
+        {
+            var p = new Vector2(cube.StartPos.X, cube.StartPos.Z);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min - new Vector2(ReachMargin), max + new Vector2(ReachMargin));
     }
 
     // Where the pointer's ray meets the plane of the tiles' tops.
@@ -212,7 +241,9 @@ public sealed class CubeSelection : Component
         }
         float t = (TileOutline.TileTop - ray.Origin.Y) / ray.Direction.Y;
         pointerOnBoard = t > 0;
-        if (pointerOnBoard) pointerGround = ray.Origin + ray.Direction * t;
+        if (!pointerOnBoard) return;
+        var at = ray.Origin + ray.Direction * t;
+        pointerGround = new Vector2(at.X, at.Z);
     }
 
     private void Forget()

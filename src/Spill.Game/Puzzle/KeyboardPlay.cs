@@ -137,6 +137,9 @@ public sealed class KeyboardPlay : Component
     private static bool PlayOpen(GAMEMANAGER gm)
     {
         if (gm.IsOpenUI || gm.TotalTile <= 0) return false;
+        // A cube in the hand of a drag is the player's move now; the keys wait for it to end.
+        foreach (var cube in gm.CUBES)
+            if (cube.CanMove && !cube.IsSelected) return false;
         var hud = Uimanager.inst;
         return hud is null || !(hud.GreenHandGuide is { ActiveInHierarchy: true } || hud.LcPanel is { ActiveInHierarchy: true } || hud.LfPanel is { ActiveInHierarchy: true });
     }

@@ -172,6 +172,17 @@ public sealed class KeyboardPlayTests
         Assert.True(play.Cube(0).CanMove);
     }
 
+    [Fact]
+    public void A_digit_during_a_drag_picks_nothing_more()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("####", "R", "R"));
+        play.Hold(0, new Vector3(1, 0, 0));
+        play.Game.PressKey(Key.Digit2);
+        Assert.False(play.Cube(1).CanMove);
+        Assert.True(play.Cube(0).CanMove);
+        Assert.False(play.Cube(0).IsSelected);
+    }
+
     private static KeyboardPlay Keys(PuzzlePlay play) => play.Manager.GameObject.GetComponent<KeyboardPlay>()!;
 
     // The fewest arrow presses from one tile to another, by the arrows' own steps.
