@@ -3,7 +3,7 @@ using Spill.Engine.Input;
 
 namespace Spill.Game.Flow;
 
-/// <summary>One per scene: Escape closes the top-most open panel that carries <see cref="EscapeCloses"/>, and does nothing when none is open.</summary>
+/// <summary>One per scene: Escape closes the top-most open panel that carries <see cref="EscapeCloses"/>, and does nothing when none is open or an advert covers the screen.</summary>
 public sealed class EscapeKey : Component
 {
     private readonly List<EscapeCloses> panels = [];
@@ -12,6 +12,8 @@ public sealed class EscapeKey : Component
     protected override void Update()
     {
         if (!Runtime.Input.KeyPressed(Key.Escape)) return;
+        // A full-screen advert is the top-most thing on screen and closes by its own X: the panels under it stay.
+        if (Runtime.Ui.OverlayTakesAllInput) return;
         TopMost()?.Close?.Invoke();
     }
 

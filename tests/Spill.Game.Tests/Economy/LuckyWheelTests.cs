@@ -246,6 +246,25 @@ public sealed class LuckyWheelTests
         Assert.False(rig.Play.Manager.IsOpenUI);
         Assert.True(rig.Play.Hud.Hud!.Child("Wheel Group").ActiveSelf);
     }
+    [Fact]
+    public void Escape_while_the_spins_advert_covers_the_screen_leaves_the_wheel_open_to_turn_in_view()
+    {
+        using var rig = new WheelRig(Stored(0, Mark(Now)));
+        rig.Open();
+        rig.TapSpin();
+        var advert = rig.Runtime.Create("Advert", rig.Runtime.Ui.OverlayRoot.Transform);
+        advert.AddComponent<Image>(i => i.Stretch = true);
+        rig.Play.Game.Step();
+        rig.Play.Game.PressKey(Key.Escape);
+        Assert.True(Wheel.IsOpen);
+
+        rig.Watched();
+        advert.SetActive(false);
+        rig.Play.Game.RunSeconds(5.2);
+        Assert.True(Wheel.IsOpen);
+        Assert.True(rig.Award.Award!.ActiveSelf);
+    }
+
     public static TheoryData<string> WaysOutMidTurn => new() { "level skip key", "scene reload" };
 
     [Theory]
