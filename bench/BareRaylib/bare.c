@@ -5,6 +5,8 @@
  *
  *   bare first-frame W H        open a W x H window like the game's, draw one frame, print the time since the
  *                               process started as the game's log does ("First frame drawn N ms after start")
+ *   bare --anything ...         the same as first-frame 540 960 (the game's window), so that a script that starts
+ *                               the game with its options can start this in its place
  *   bare boxes N FRAMES [msaa]  draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
  *                               print the frame times' min / median / max in ms
  */
@@ -89,6 +91,11 @@ static int by_value(const void *a, const void *b)
 int main(int argc, char **argv)
 {
     if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa]\n"); return 2; }
+    if (argv[1][0] == '-') {
+        static char *game_window[] = { "bare", "first-frame", "540", "960", NULL };
+        argv = game_window;
+        argc = 4;
+    }
     View3D camera = { {0, 30, 26}, {0, 29.234f, 25.357f}, {0, 1, 0}, 50, 0 };
     Rgba bars = {30, 33, 40, 255}, floor = {51, 64, 77, 255};
     SetTraceLogLevel(LogWarning);
