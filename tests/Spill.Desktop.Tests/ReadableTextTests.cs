@@ -32,4 +32,17 @@ public sealed class ReadableTextTests
         Assert.Equal(shown, ReadableText.Shows(caption, pixels));
         Assert.True(ReadableText.Shows(plain, pixels));
     }
+    [Theory]
+    [InlineData(1f, 30f)]
+    [InlineData(0.5f, 15f)]
+    [InlineData(0.1f, 3f)]
+    public void Text_on_a_scaled_card_is_drawn_at_the_cards_scale(float cardScale, float pixels)
+    {
+        // A card pops in from nothing: a title drawn at its full size meanwhile would wrap within the shrunken card.
+        using var game = new TestGame();
+        var card = game.Runtime.Create("Card").AddComponent<Image>(i => i.Size = new System.Numerics.Vector2(900, 1000));
+        card.Transform.LocalScale = new System.Numerics.Vector3(cardScale, cardScale, 1);
+        var title = game.Runtime.Create("Title", card.Transform).AddComponent<Label>(l => { l.FontSize = 60; l.Size = new System.Numerics.Vector2(800, 100); });
+        Assert.Equal(pixels, ReadableText.PixelSize(title, 0.5f));
+    }
 }

@@ -131,6 +131,20 @@ internal sealed class PuzzlePlay : IDisposable
         Game.RunSeconds(0.35);
     }
 
+    /// <summary>Every tile's state and colour, in the board's order: two boards that read the same look the same.</summary>
+    public string BoardPicture() => string.Join(" ", Manager.BaseCubes.Select(t =>
+    {
+        var tile = t.GetComponent<BaseCube>()!;
+        return $"{tile.Fitted}:{Colour(tile)}";
+    }));
+
+    /// <summary>The stored progress keys, as one line.</summary>
+    public string Progress()
+    {
+        var p = Runtime.Preferences;
+        return $"{p.GetInt(PreferenceKeys.LEVEL)} {p.GetInt(PreferenceKeys.LEVELNO)} {p.GetInt(PreferenceKeys.RANDLEVEL)} {p.GetString(PreferenceKeys.RETRY)}";
+    }
+
     public void Dispose()
     {
         AdvertCalls.Observer = null;

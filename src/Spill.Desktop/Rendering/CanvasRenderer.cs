@@ -194,7 +194,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         var color = label.Color.Times(tint);
         if (color.A <= 0.002f || label.Text.Length == 0) return;
-        float size = ReadableText.PixelSize(label.FontSize, scale);
+        float size = ReadableText.PixelSize(label, scale);
         if (size < 1 || !ReadableText.Shows(label, size)) return;
         bool boldFace = label.Bold && fonts.HasBold;
         var font = boldFace ? fonts.Bold : fonts.Regular;

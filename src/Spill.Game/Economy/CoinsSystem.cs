@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spill.Engine;
+using Spill.Engine.Storage;
 using Spill.Engine.Ui;
 using Spill.Game.Puzzle;
 
@@ -44,13 +45,19 @@ public sealed class CoinsSystem : Component
     /// <summary>Debits <paramref name="amount"/> coins from the stored balance, never below 0.</summary>
     public void SpendCoins(int amount) => Store(Math.Max(0, (long)Runtime.Preferences.GetInt(PreferenceKeys.NumCoins) - amount));
 
+    /// <summary>Credits <paramref name="amount"/> coins to the balance in <paramref name="prefs"/> when no wallet is left to do it (its scene is being torn down).</summary>
+    public static void CreditStored(IPreferences prefs, int amount) =>
+        prefs.SetInt(PreferenceKeys.NumCoins, Saturated((long)prefs.GetInt(PreferenceKeys.NumCoins) + amount));
+
     private void Store(long balance)
     {
-        // A wrap to a negative balance would take every coin from a rich player at once.
-        numCoins = (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
+        numCoins = Saturated(balance);
         Runtime.Preferences.SetInt(PreferenceKeys.NumCoins, numCoins);
         RefreshCoinsUI(numCoins);
     }
+
+    // A wrap to a negative balance would take every coin from a rich player at once.
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
 
     /// <summary>Writes <paramref name="value"/> into every coin label, as plain digits.</summary>
     public void RefreshCoinsUI(int value)

@@ -69,6 +69,9 @@ public sealed class LuckyDraw : Component
 
     // Where the sliding layers and the spin button rest, so that an opening never starts from half way.
     private float bgHomeX, drawHomeX;
+
+    // Set from the moment a spin is counted until its prize is paid: a spin that has started always pays.
+    private bool prizeOwed;
     private Vector3 goHomeScale = Vector3.One;
 
     /// <summary>The prize table: the upper bound of r (1–100) of each row, its segment, coins and stop angle.</summary>
@@ -240,6 +243,7 @@ public sealed class LuckyDraw : Component
         RewardType = 2;
         GoNum += 1;
         Runtime.Preferences.SetInt(GoNumStr, GoNum);
+        prizeOwed = true;
 
         TurnTable.Transform.TweenRotationZ(TargetAngels - Turns, 5).SetEase(Ease.OutQuad).OnComplete(FinshTurn);
         OrinAdsManager.Instance?.UpdateLuckWheelStatistics();
@@ -247,6 +251,7 @@ public sealed class LuckyDraw : Component
 
     private void FinshTurn()
     {
+        prizeOwed = false;
         RewardPanel?.GetComponent<SpinAward>()?.Show(rewardId, RewardNum);
         isSpinning = false;
         GoButton?.GameObject.SetActive(true);
@@ -297,6 +302,17 @@ public sealed class LuckyDraw : Component
         GoBtnMask?.SetActive(false);
         if (GoButton is not null) GoButton.Interactable = true;
         GoBtnShake?.Play();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // The scene went mid-turn (the level skip key, the ads test panel): the spin is already counted, so its
+        // prize is paid now, into the wallet if one is still there, else straight into the stored balance.
+        if (!prizeOwed) return;
+        prizeOwed = false;
+        if (CoinsSystem.Instance is { } wallet) wallet.BuyCoins(RewardNum);
+        else CoinsSystem.CreditStored(Runtime.Preferences, RewardNum);
     }
 
     /// <inheritdoc />

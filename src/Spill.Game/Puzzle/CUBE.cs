@@ -40,6 +40,12 @@ public sealed class CUBE : Component
     /// <summary>True once the cube has landed: it can never be picked again.</summary>
     public bool IsSpent { get; private set; }
 
+    /// <summary>
+    /// True while the cube is picked without a held pointer (a click or a key chose it): the selection moves it,
+    /// it still looks for the tile under it, and it is let go or placed by the selection, not by a release.
+    /// </summary>
+    public bool IsSelected { get; internal set; }
+
     /// <inheritdoc />
     protected override void OnCloned(CloneMap map)
     {
@@ -70,6 +76,11 @@ public sealed class CUBE : Component
         var cam = Runtime.MainCamera;
         if (cam is null) return;
         var pointer = input.PointerPosition;
+        if (IsSelected)
+        {
+            if (raycasting) DetectTile();
+            return;
+        }
 
         if (input.PointerWentDown)
         {
@@ -88,6 +99,24 @@ public sealed class CUBE : Component
         // The raw release: a drag that ends over a button still ends, or the cube would hang in the air.
         if (input.RawPointerWentUp) Release();
         if (raycasting) DetectTile();
+    }
+
+    /// <summary>Places a selected cube: it is brought over <paramref name="over"/>, finds the tile there and is let go as a drag is.</summary>
+    internal void PlaceOver(Vector3 over)
+    {
+        IsSelected = false;
+        Transform.Position = over;
+        if (raycasting) DetectTile();
+        Release();
+    }
+
+    /// <summary>Lets a selected cube go wherever it hangs: its preview is taken back and it flies home.</summary>
+    internal void LetGo()
+    {
+        IsSelected = false;
+        if (BottomObj?.GetComponent<BaseCube>() is { Fitted: false } held) ReleaseHeld(held);
+        BottomObj = null;
+        Release();
     }
 
     private void Release()

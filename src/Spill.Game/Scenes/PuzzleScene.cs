@@ -34,6 +34,13 @@ public static class PuzzleScene
         managerObject.AddComponent<BoardSurround>();
         // After the game manager, so that it sees each pick in the frame it happens.
         var advisor = managerObject.AddComponent<HintAdvisor>();
+        var selection = managerObject.AddComponent<CubeSelection>();
+        var marker = rt.Create("Board Marker").AddComponent<BoardMarker>();
+        var keys = managerObject.AddComponent<KeyboardPlay>(k =>
+        {
+            k.Selection = selection;
+            k.Marker = marker;
+        });
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
@@ -52,6 +59,14 @@ public static class PuzzleScene
         light.Transform.LocalRotation = Rotations.Euler(50, -30, 0);
 
         var background = EconomyScene.BuildBackground(rt);
+
+        // The tray's key numbers sit on the cubes: drawn with the board, under the HUD and its panels.
+        var trayKeys = WidgetFactory.Stretch(rt, "Tray Keys", null);
+        trayKeys.AddComponent<TrayKeyNumbers>(n =>
+        {
+            n.Keys = keys;
+            n.Hud = trayKeys.Transform;
+        });
 
         var hudObject = rt.Create("UIManager");
         var ui = hudObject.AddComponent<Uimanager>();

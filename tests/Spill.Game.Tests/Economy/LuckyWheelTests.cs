@@ -246,4 +246,27 @@ public sealed class LuckyWheelTests
         Assert.False(rig.Play.Manager.IsOpenUI);
         Assert.True(rig.Play.Hud.Hud!.Child("Wheel Group").ActiveSelf);
     }
+    public static TheoryData<string> WaysOutMidTurn => new() { "level skip key", "scene reload" };
+
+    [Theory]
+    [MemberData(nameof(WaysOutMidTurn))]
+    public void A_spin_left_mid_turn_with_its_scene_still_pays_its_prize_once(string wayOut)
+    {
+        var prefs = Stored(0, Mark(Now), coins: 40);
+        using var rig = new WheelRig(prefs);
+        rig.Open();
+        rig.TapSpin();
+        rig.Watched();
+        rig.Play.Game.RunSeconds(2);
+        int prize = Wheel.RewardNum;
+        Assert.Equal(1, prefs.GetInt("goNum"));
+
+        if (wayOut == "level skip key") rig.Play.Game.PressKey(Key.E);
+        else rig.Runtime.Scenes.ReloadCurrent();
+        rig.Play.Game.RunSeconds(6);
+
+        Assert.Equal(40 + prize, prefs.GetInt("num_coins"));
+        Assert.Equal(40 + prize, WheelRig.Wallet.numCoins);
+        Assert.Equal(1, prefs.GetInt("goNum"));
+    }
 }

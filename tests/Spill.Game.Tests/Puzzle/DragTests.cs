@@ -117,7 +117,8 @@ public sealed class DragTests
         Assert.All(Enumerable.Range(0, 3), x => Assert.Equal(filled, PuzzlePlay.Colour(play.Tile(x, 0))));
     }
 
-    // A quick click on a cube (press and release before one frame): picked and let go at once, it goes home.
+    // A quick click on a cube (press and release before one frame) is seen, and is a click: it selects the cube; a
+    // quick click off the board then lets it go home, nothing counted.
     [Fact]
     public void A_cube_pressed_and_released_within_one_frame_is_picked_and_returns()
     {
@@ -128,10 +129,15 @@ public sealed class DragTests
         play.Runtime.Input.SetPointer(true, at);
         play.Runtime.Input.SetPointer(false, at);
         play.Game.Step();
-        Assert.False(cube.CanMove);
+        Assert.True(cube.IsSelected);
         Assert.Equal([HapticPattern.LightImpact], play.Game.Haptics.Triggered);
+        var off = play.Game.ScreenOf(new Vector3(-5, 0, 6));
+        play.Runtime.Input.SetPointer(true, off);
+        play.Runtime.Input.SetPointer(false, off);
+        play.Game.Step();
+        Assert.False(cube.CanMove);
         play.Game.RunSeconds(0.4);
-        Assert.Equal(cube.StartPos, cube.Transform.Position);
+        Assert.True(Vector3.Distance(cube.StartPos, cube.Transform.Position) < 1e-4f);
         Assert.Equal(3, play.Manager.TotalTile);
         play.Game.Press(at);
         Assert.True(cube.CanMove);

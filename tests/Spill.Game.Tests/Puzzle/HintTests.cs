@@ -16,7 +16,7 @@ public sealed class HintTests
     public void Following_hints_in_the_real_scene_fills_every_shipped_level(string file)
     {
         using var rig = new HintRig(100_000, File.ReadAllText(Path.Combine(LevelLoader.ShippedDirectory, file)));
-        var progress = Progress(rig);
+        var progress = rig.Play.Progress();
         int cubes = rig.Play.Manager.CUBES.Count, moves = 0;
         while (rig.Play.Manager.TotalTile > 0)
         {
@@ -29,7 +29,7 @@ public sealed class HintTests
         rig.Play.Game.RunSeconds(1.1);
         Assert.True(rig.Play.Hud.LcPanel!.ActiveSelf);
         Assert.Equal(100_000 - HintButton.Price * moves, rig.Coins);
-        Assert.Equal(progress, Progress(rig));
+        Assert.Equal(progress, rig.Play.Progress());
     }
 
     // "###" with a right-filler and a one-tile cube: the one-tile cube dropped in the middle leaves no way on.
@@ -111,11 +111,5 @@ public sealed class HintTests
         Assert.True(hint.AdvertMark.ActiveSelf);
         Assert.False(hint.CoinMark.ActiveSelf);
         Assert.Equal("FREE", hint.PriceText.Text);
-    }
-
-    private static string Progress(HintRig rig)
-    {
-        var p = rig.Runtime.Preferences;
-        return $"{p.GetInt(PreferenceKeys.LEVEL)} {p.GetInt(PreferenceKeys.LEVELNO)} {p.GetInt(PreferenceKeys.RANDLEVEL)} {p.GetString(PreferenceKeys.RETRY)}";
     }
 }
