@@ -49,6 +49,8 @@ public class CommandLineTests
         { ["--ads-sim"], "--ads-sim takes a profile name" },
         { ["levels", "check", "a", "b"], "b" },
         { ["levels", "check", "/nonexistent"], "levels check: there is no folder /nonexistent" },
+        { ["levels"], "levels takes a command: check" },
+        { ["levels", "bogus"], "'bogus'" },
     };
 
     [Theory]

@@ -73,7 +73,9 @@ internal sealed class SpillCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"spill: {Explain(result.Errors[0])} (spill --help lists the options)");
+            // A word the parser did not know says more than the missing command it leaves behind ("levels bogus").
+            var unknown = result.Errors.FirstOrDefault(e => result.UnmatchedTokens.Any(t => e.Message.Contains($"'{t}'", StringComparison.Ordinal)));
+            error.WriteLine($"spill: {(unknown is null ? Explain(result.Errors[0]) : unknown.Message)} (spill --help lists the options)");
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -91,6 +93,8 @@ internal sealed class SpillCommandLine
             ArgumentResult { Parent: OptionResult o } => o,
             _ => null,
         };
+        if (option is null && e.SymbolResult is CommandResult { Command: { Action: null, Subcommands.Count: > 0 } } c)
+            return $"{c.Command.Name} takes a command: {string.Join(", ", c.Command.Subcommands.Select(s => s.Name))}";
         if (option is null || !takes.TryGetValue(option.Option.Name, out var what) || option.Tokens.Count > 0) return e.Message;
         return OptionValue.Wrong(option.Option.Name, what, null);
     }
