@@ -40,8 +40,8 @@ internal static class HintButtonView
             f.Spacing = new Vector2(Gap, 0);
         });
         var r = row.Transform;
-        Plain(rt, "Hint Icon", r, Sprite.IconNamed("bulb"), Bulb, 76);
-        hint.PriceText = WidgetFactory.Text(rt, "Hint Price", r, HintButton.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 46, Ink, new Vector2(110, 90), Vector2.Zero);
+        Plain(rt, "Hint Icon", r, Sprite.IconNamed("bulb"), Bulb, 70);
+        hint.PriceText = WidgetFactory.Text(rt, "Hint Price", r, HintButton.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Ink, new Vector2(130, 90), Vector2.Zero);
         hint.CoinMark = Plain(rt, "Hint Coin", r, Sprite.IconNamed("coin"), Gold, 46).GameObject;
         hint.AdvertMark = Plain(rt, "Hint Advert", r, Sprite.IconNamed("video"), Advert, 50).GameObject;
         hint.AdvertMark.SetActive(false);

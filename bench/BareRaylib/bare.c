@@ -1,0 +1,142 @@
+/*
+ * The same window and boxes with nothing but raylib: the yardstick for the game's start-up and box drawing.
+ * Built from this file against the raylib shared library that the Raylib-cs package ships (see build.sh); the few
+ * types and functions it uses are declared here by hand.
+ *
+ *   bare first-frame W H        open a W x H window like the game's, draw one frame, print the time since the
+ *                               process started as the game's log does ("First frame drawn N ms after start")
+ *   bare --anything ...         the same as first-frame 540 960 (the game's window), so that a script that starts
+ *                               the game with its options can start this in its place
+ *   bare boxes N FRAMES [msaa]  draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
+ *                               print the frame times' min / median / max in ms
+ */
+#include <stdio.h>
+#include <stdlib.h>
+#include <string.h>
+#include <time.h>
+#include <unistd.h>
+#include <math.h>
+
+typedef struct { float x, y, z; } Vec3;
+typedef struct { unsigned char r, g, b, a; } Rgba;
+typedef struct { Vec3 position, target, up; float fovy; int projection; } View3D;
+
+void SetTraceLogLevel(int level);
+void SetConfigFlags(unsigned int flags);
+void InitWindow(int width, int height, const char *title);
+int IsWindowReady(void);
+void SetTargetFPS(int fps);
+void BeginDrawing(void);
+void EndDrawing(void);
+void ClearBackground(Rgba color);
+void DrawRectangle(int x, int y, int width, int height, Rgba color);
+void BeginMode3D(View3D camera);
+void EndMode3D(void);
+void DrawCube(Vec3 position, float width, float height, float length, Rgba color);
+void CloseWindow(void);
+
+enum { LogWarning = 4, Msaa4x = 0x20, Resizable = 0x4, HighDpi = 0x2000 };
+
+static double now_ms(void)
+{
+    struct timespec t;
+    clock_gettime(CLOCK_MONOTONIC, &t);
+    return t.tv_sec * 1000.0 + t.tv_nsec / 1e6;
+}
+
+/* Milliseconds since this process started, from the kernel's record of its start (as the game reads its own). */
+static double since_start_ms(void)
+{
+    FILE *f = fopen("/proc/self/stat", "r");
+    if (!f) return -1;
+    char buf[4096];
+    size_t n = fread(buf, 1, sizeof buf - 1, f);
+    fclose(f);
+    buf[n] = 0;
+    char *p = strrchr(buf, ')');
+    if (!p) return -1;
+    unsigned long long start = 0;
+    /* Field 22 (starttime) counts from field 3, just after the command name's closing bracket. */
+    int field = 2;
+    for (char *tok = strtok(p + 1, " "); tok; tok = strtok(NULL, " "))
+        if (++field == 22) { start = strtoull(tok, NULL, 10); break; }
+    struct timespec boot;
+    clock_gettime(CLOCK_BOOTTIME, &boot);
+    double boot_ms = boot.tv_sec * 1000.0 + boot.tv_nsec / 1e6;
+    return boot_ms - start * 1000.0 / sysconf(_SC_CLK_TCK);
+}
+
+static Rgba colour_of(int i)
+{
+    static const Rgba palette[] = { {255, 107, 107, 255}, {78, 205, 196, 255}, {255, 209, 102, 255}, {123, 108, 246, 255} };
+    return palette[i % 4];
+}
+
+static void draw_boxes(int n)
+{
+    int side = (int)ceil(sqrt((double)n));
+    float spacing = 36.0f / side, size = spacing * 0.8f;
+    for (int i = 0; i < n; i++) {
+        Vec3 p = { (i % side - side / 2.0f) * spacing, 0, -((i / side - side / 2.0f) * spacing) };
+        DrawCube(p, size, size, size, colour_of(i));
+    }
+}
+
+static int by_value(const void *a, const void *b)
+{
+    double x = *(const double *)a, y = *(const double *)b;
+    return (x > y) - (x < y);
+}
+
+int main(int argc, char **argv)
+{
+    if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa]\n"); return 2; }
+    if (argv[1][0] == '-') {
+        static char *game_window[] = { "bare", "first-frame", "540", "960", NULL };
+        argv = game_window;
+        argc = 4;
+    }
+    View3D camera = { {0, 30, 26}, {0, 29.234f, 25.357f}, {0, 1, 0}, 50, 0 };
+    Rgba bars = {30, 33, 40, 255}, floor = {51, 64, 77, 255};
+    SetTraceLogLevel(LogWarning);
+    if (strcmp(argv[1], "first-frame") == 0 && argc >= 4) {
+        SetConfigFlags(Resizable | HighDpi);
+        InitWindow(atoi(argv[2]), atoi(argv[3]), "Spill");
+        if (!IsWindowReady()) return 1;
+        BeginDrawing();
+        ClearBackground(bars);
+        BeginMode3D(camera);
+        draw_boxes(40);
+        EndMode3D();
+        EndDrawing();
+        printf("First frame drawn %.0f ms after start\n", since_start_ms());
+        CloseWindow();
+        return 0;
+    }
+    if (strcmp(argv[1], "boxes") == 0 && argc >= 4) {
+        int n = atoi(argv[2]), frames = atoi(argv[3]);
+        SetConfigFlags((argc > 4 && strcmp(argv[4], "msaa") == 0 ? Msaa4x : 0) | Resizable | HighDpi);
+        InitWindow(540, 960, "Spill bare boxes");
+        if (!IsWindowReady()) return 1;
+        SetTargetFPS(0);
+        double *times = malloc(sizeof(double) * frames);
+        for (int f = -200; f < frames; f++) {
+            double t0 = now_ms();
+            BeginDrawing();
+            ClearBackground(bars);
+            DrawRectangle(0, 0, 540, 960, floor);
+            BeginMode3D(camera);
+            draw_boxes(n);
+            EndMode3D();
+            EndDrawing();
+            if (f >= 0) times[f] = now_ms() - t0;
+        }
+        qsort(times, frames, sizeof(double), by_value);
+        printf("| %d | %.2f / %.2f / %.2f |\n", n, times[0], times[(frames - 1) / 2], times[frames - 1]);
+        free(times);
+        CloseWindow();
+        return 0;
+    }
+    fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa]\n");
+    return 2;
+}
