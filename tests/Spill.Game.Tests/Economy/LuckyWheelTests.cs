@@ -263,6 +263,13 @@ public sealed class LuckyWheelTests
         rig.Play.Game.RunSeconds(5.2);
         Assert.True(Wheel.IsOpen);
         Assert.True(rig.Award.Award!.ActiveSelf);
+
+        // A banner lies on the same layer but lets everything through: Escape reaches the prize popup past it.
+        var banner = rig.Runtime.Create("Banner", rig.Runtime.Ui.OverlayRoot.Transform);
+        banner.Tag = UiSystem.PassThroughTag;
+        banner.AddComponent<Image>(i => i.Size = new Vector2(1080, 170));
+        rig.Play.Game.PressKey(Key.Escape);
+        Assert.False(rig.Award.Award.ActiveSelf);
     }
 
     public static TheoryData<string> WaysOutMidTurn => new() { "level skip key", "scene reload" };
