@@ -15,7 +15,7 @@ public sealed class ReadableTextTests
         float scale = Letterbox.Fit(WindowSize.Minimum.Width, WindowSize.Minimum.Height).Scale;
         var labels = GameScenes.Labels();
         Assert.Contains(labels, l => l.Caption);
-        var small = labels.Where(l => !l.Caption && !ReadableText.Shows(l, ReadableText.PixelSize(l.FontSize, scale)))
+        var small = labels.Where(l => !l.Caption && ReadableText.PixelSize(l.FontSize, scale) < ReadableText.SmallestPixels).DistinctBy(l => l.GameObject.Name + l.Text)
             .Select(l => $"\"{l.Text}\" ({l.GameObject.Name}, {l.FontSize} units: {l.FontSize * scale} px)").ToList();
         Assert.True(small.Count == 0, $"too small to read at {WindowSize.Minimum}: {string.Join("; ", small)}");
     }

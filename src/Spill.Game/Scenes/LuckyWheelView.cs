@@ -44,7 +44,7 @@ internal static class LuckyWheelView
         var close = WidgetFactory.Centered(rt, "Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(100), new Vector2(415, -540), blocks: true);
         wheel.CloseButton = close.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Wheel Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56), Vector2.Zero);
-        WidgetFactory.Text(rt, "Wheel Rule", c, "Watch an advert for each spin, 30 a day", 36, Card.WithAlpha(0.85f), new Vector2(900, 60), new Vector2(0, 535), bold: false);
+        WidgetFactory.Text(rt, "Wheel Rule", c, "Watch an advert for each spin, 30 a day", 44, Card.WithAlpha(0.85f), new Vector2(900, 60), new Vector2(0, 535), bold: false);
 
         var group = WidgetFactory.Stretch(rt, "Wheel Group", p);
         wheel.LuckyDrawMove = group;
@@ -62,7 +62,7 @@ internal static class LuckyWheelView
         var mask = WidgetFactory.Centered(rt, "Spin Mask", go.Transform, Sprite.Rounded(76), new Color(0.2f, 0.2f, 0.28f, 0.7f), new Vector2(460, 152), Vector2.Zero);
         wheel.GoBtnMask = mask.GameObject;
         mask.GameObject.SetActive(false);
-        wheel.GoTxt = WidgetFactory.Text(rt, "Spin Count", go.Transform, "(0/30)", 38, Card, new Vector2(240, 50), new Vector2(30, 36));
+        wheel.GoTxt = WidgetFactory.Text(rt, "Spin Count", go.Transform, "(0/30)", 44, Card, new Vector2(240, 54), new Vector2(30, 36));
 
         wheel.RewardPanel = PrizePopup(rt, p, wheel);
         panel.GameObject.SetActive(false);

@@ -71,7 +71,7 @@ internal static class ShopPanelView
         WidgetFactory.Button(unlock, () => shop.LockBGBtn(shop.LockNum));
         WidgetFactory.Text(rt, "Unlock Text", unlock.Transform, "UNLOCK", 44, Card, new Vector2(220, 60), new Vector2(0, -28));
         WidgetFactory.Centered(rt, "Unlock Coin", unlock.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(46), new Vector2(-50, 30));
-        WidgetFactory.Text(rt, "Unlock Price", unlock.Transform, shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Card, new Vector2(120, 50), new Vector2(24, 30));
+        WidgetFactory.Text(rt, "Unlock Price", unlock.Transform, shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Card, new Vector2(120, 54), new Vector2(24, 30));
 
         var getCoins = WidgetFactory.Centered(rt, "Get Coins Button", buttons.Transform, Sprite.Rounded(70), Warm, new Vector2(410, 140), Vector2.Zero, blocks: true);
         WidgetFactory.Button(getCoins, () => shop.OnBuyButtonPressed(CoinsForAdvert));
@@ -98,7 +98,7 @@ internal static class ShopPanelView
         });
         var t = card.Transform;
         WidgetFactory.Centered(rt, "Picture", t, choice.Picture with { CornerRadius = 20 }, Color.White, new Vector2(226, 196), new Vector2(0, -32));
-        WidgetFactory.Text(rt, "Name", t, choice.Name.ToUpperInvariant(), 34, Card, new Vector2(250, 50), new Vector2(0, 110));
+        WidgetFactory.Text(rt, "Name", t, choice.Name.ToUpperInvariant(), 44, Card, new Vector2(250, 56), new Vector2(0, 110));
         var padlock = WidgetFactory.Centered(rt, "Lock", t, Sprite.Rounded(30), LockShade, new Vector2(ItemWidth, ItemHeight), Vector2.Zero);
         WidgetFactory.Centered(rt, "Padlock", padlock.Transform, Sprite.IconNamed("padlock"), Card, new Vector2(110), new Vector2(0, -30));
         padlock.GameObject.SetActive(!item.isUnlock);
@@ -124,8 +124,8 @@ internal static class ShopPanelView
 
     private static GameObject Notice(Runtime rt, Transform card, string name, string text)
     {
-        var toast = WidgetFactory.Centered(rt, name, card, Sprite.Rounded(40), Toast, new Vector2(820, 96), new Vector2(0, 455));
-        WidgetFactory.Text(rt, name + " Label", toast.Transform, text, 38, Card, new Vector2(790, 80), Vector2.Zero);
+        var toast = WidgetFactory.Centered(rt, name, card, Sprite.Rounded(40), Toast, new Vector2(900, 96), new Vector2(0, 455));
+        WidgetFactory.Text(rt, name + " Label", toast.Transform, text, 44, Card, new Vector2(870, 80), Vector2.Zero);
         return toast.GameObject;
     }
 

@@ -42,7 +42,7 @@ internal static class TipsOverlay
 
         var toast = WidgetFactory.Image(rt, "Tips Panel", m, Sprite.Rounded(44), Toast, new Vector2(840, 100), Vector2.Zero, new Vector2(0.5f), new Vector2(0, 360), blocks: false);
         tips.TipsPanel = toast.GameObject;
-        tips.TipsTxt = WidgetFactory.Text(rt, "Tips Text", toast.Transform, "", 40, Card, new Vector2(810, 84), Vector2.Zero);
+        tips.TipsTxt = WidgetFactory.Text(rt, "Tips Text", toast.Transform, "", 44, Card, new Vector2(810, 84), Vector2.Zero);
         toast.GameObject.SetActive(false);
 
         tips.coinPrefab = Template(rt, m, "Coin Icon Template", "coin", Gold);
