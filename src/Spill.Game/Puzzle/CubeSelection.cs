@@ -26,6 +26,7 @@ public sealed class CubeSelection : Component
 
     private const float HoverHeight = 1.5f;
     private const float ReachMargin = 1.5f;
+    private const float TileHalf = 0.5f;
 
     private Vector2 pressAt;
     private float pressMoved;
@@ -144,8 +145,24 @@ public sealed class CubeSelection : Component
             return;
         }
         pressOnSelected = true;
-        pressOnSelectedCube = Runtime.Physics.Raycast(cam.ScreenPointToRay(Runtime.Input.PointerPosition), out var hit) && hit.GameObject == selected.GameObject;
+        // The cube glides after the pointer, so a quick second tap on a tile can find it still in the ray's way: a
+        // press over an empty tile always means "here", and only a press elsewhere that hits the cube puts it back.
+        pressOnSelectedCube = !pointerOnBoard || EmptyTileUnder(gm, pointerGround) is null
+            ? Runtime.Physics.Raycast(cam.ScreenPointToRay(Runtime.Input.PointerPosition), out var hit) && hit.GameObject == selected.GameObject
+            : false;
         SteeredOver = null;
+    }
+
+    // The empty tile whose square holds this point of the tiles' top plane, or null.
+    private static BaseCube? EmptyTileUnder(GAMEMANAGER gm, Vector2 ground)
+    {
+        foreach (var tileObject in gm.BaseCubes)
+        {
+            var at = tileObject.Transform.Position;
+            if (MathF.Abs(ground.X - at.X) > TileHalf || MathF.Abs(ground.Y - at.Z) > TileHalf) continue;
+            if (tileObject.GetComponent<BaseCube>() is { Fitted: false, IsClaimed: false } tile) return tile;
+        }
+        return null;
     }
 
     private static CUBE? PickedOther(GAMEMANAGER gm, CUBE selected)

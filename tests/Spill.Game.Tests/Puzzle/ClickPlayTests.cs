@@ -113,6 +113,24 @@ public sealed class ClickPlayTests
     }
 
     [Fact]
+    public void A_tap_on_a_tile_right_after_the_pointer_jumps_there_places_the_cube_still_gliding_after_it()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("####", "R"));
+        Click(play, play.Cube(0).Transform.Position);
+        play.Game.RunSeconds(0.5);
+        // One jump of the pointer and a tap a tenth of a second later: the cube has not caught up yet.
+        var at = play.Game.ScreenOf(TileTop(new Vector3(0, 0, 0)));
+        for (int i = 0; i < 6; i++)
+        {
+            play.Runtime.Input.SetPointer(false, at);
+            play.Game.Step();
+        }
+        play.Game.Tap(at);
+        play.Game.RunSeconds(1);
+        Assert.Equal(0, play.Manager.TotalTile);
+    }
+
+    [Fact]
     public void A_click_on_another_cube_selects_that_one_and_sends_the_first_home()
     {
         using var play = PuzzlePlay.Start(PuzzlePlay.Level("####", "R", "R"));
