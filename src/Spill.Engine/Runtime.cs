@@ -165,41 +165,54 @@ public sealed class Runtime
 
     private GameObject CloneTree(GameObject original, Transform? parent, out CloneMap map, out List<Component> order)
     {
-        map = new CloneMap();
-        order = [];
+        int components = 0;
+        int objects = CountTree(original, ref components);
+        // Sized up front: a board of thousands of tiles would otherwise grow the map and the list many times over.
+        map = new CloneMap(2 * objects + components);
+        order = new List<Component>(components);
         var clone = CloneObject(original, map, order);
+        // The children were built detached from any tree; the attachment below is what the world and the physics
+        // hear of, once for the whole clone.
         if (parent is null) World.AddRoot(clone);
         else
         {
             clone.Transform.SetParentRaw(parent);
             parent.AttachClone(clone.Transform);
         }
+        World.HierarchyChanged();
         return clone;
+    }
+
+    private static int CountTree(GameObject original, ref int components)
+    {
+        components += original.ComponentList.Count;
+        int objects = 1;
+        var children = original.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) objects += CountTree(children[i].GameObject, ref components);
+        return objects;
     }
 
     private GameObject CloneObject(GameObject original, CloneMap map, List<Component> order)
     {
         var go = new GameObject(this, original.Name, isTemplate: false) { Tag = original.Tag };
         go.SetActiveRaw(original.ActiveSelf);
-        go.Transform.LocalPosition = original.Transform.LocalPosition;
-        go.Transform.LocalRotation = original.Transform.LocalRotation;
-        go.Transform.LocalScale = original.Transform.LocalScale;
+        go.Transform.CopyPoseForClone(original.Transform);
         map.Add(original, go);
         map.Add(original.Transform, go.Transform);
-        foreach (var c in original.Components)
+        var components = original.ComponentList;
+        go.ComponentList.Capacity = components.Count;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var copy = c.CloneFor(go);
             map.Add(c, copy);
             order.Add(copy);
             go.AddClonedComponent(copy);
         }
-        foreach (var child in original.Transform.Children)
-        {
-            var childClone = CloneObject(child.GameObject, map, order);
-            childClone.Transform.SetParentRaw(go.Transform);
-            go.Transform.AttachClone(childClone.Transform);
-        }
+        var children = original.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            go.Transform.AttachCloneChild(CloneObject(children[i].GameObject, map, order).Transform);
         return go;
     }
 

@@ -8,7 +8,9 @@ namespace Spill.Bench.Game;
 
 /// <summary>Start of the puzzle scene: the level created from its template, tiles counted, colours dealt and, on the first frame, every tile's neighbour scan.</summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 5)]
+// Each invocation builds a whole scene, so one per iteration; enough warm-up rounds that the tiered JIT has
+// promoted the per-tile code before measuring, else the small boards measure the compiler.
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 30, iterationCount: 30)]
 public class SceneStartBenchmark
 {
     private TestGame game = null!;

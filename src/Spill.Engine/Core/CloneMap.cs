@@ -3,7 +3,9 @@ namespace Spill.Engine;
 /// <summary>Maps the objects and components of a cloned tree to their clones.</summary>
 public sealed class CloneMap
 {
-    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, object> map;
+
+    internal CloneMap(int capacity = 0) => map = new(capacity, ReferenceEqualityComparer.Instance);
 
     internal void Add(object original, object clone) => map[original] = clone;
 

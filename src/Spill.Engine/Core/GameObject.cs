@@ -126,6 +126,8 @@ public sealed class GameObject
     // A clone's components arrive already attached; they wake once the whole tree is built.
     internal void AddClonedComponent(Component c) => components.Add(c);
 
+    internal List<Component> ComponentList => components;
+
     internal void SetActiveRaw(bool value) => activeSelf = value;
 
     /// <inheritdoc />

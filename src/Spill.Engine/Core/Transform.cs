@@ -221,4 +221,26 @@ public sealed class Transform
         parent = p;
         Moved();
     }
+
+    /// <summary>The pose and child slots of a fresh clone, set before it is in any tree.</summary>
+    /// <remarks>
+    /// Nothing below a clone under construction has a registered collider yet (they register as they wake), so there
+    /// are no bounds to mark; the clone's attachment tells the world that the hierarchy changed.
+    /// </remarks>
+    internal void CopyPoseForClone(Transform original)
+    {
+        localPosition = original.localPosition;
+        localRotation = original.localRotation;
+        localScale = original.localScale;
+        children.Capacity = original.children.Count;
+    }
+
+    /// <summary>Hangs a fresh clone's child under this clone while both are still being built.</summary>
+    internal void AttachCloneChild(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal List<Transform> ChildList => children;
 }
