@@ -27,8 +27,8 @@ internal sealed class GameHost
     private const int FramesPerSecond = 60;
 
     /// <summary>
-    /// A picture at rest is drawn again this often anyway: a window uncovered on a desktop that keeps no copy of it
-    /// shows what was drawn over it until then.
+    /// A picture at rest is drawn again this often anyway: a window uncovered on a desktop that keeps no copy of it,
+    /// in a way raylib does not report (see <see cref="WindowDamage"/>), shows what was drawn over it until then.
     /// </summary>
     private const double RefreshSeconds = 5;
 
@@ -185,7 +185,7 @@ internal sealed class GameHost
         var pacer = new FramePacer(FramesPerSecond);
         var picture = new PictureWatch();
         var sinceDrawn = System.Diagnostics.Stopwatch.StartNew();
-        bool focused = Raylib.IsWindowFocused();
+        var damage = new WindowDamage();
         while (!Raylib.WindowShouldClose())
         {
             frame.Layout();
@@ -210,11 +210,12 @@ internal sealed class GameHost
             bool last = options.Frames is int n && drawn + 1 >= n;
             // At rest nothing is drawn: the last picture stays on screen, and the loop only steps the game and reads
             // input. Runs of a set number of frames draw every one of them.
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused || sinceDrawn.Elapsed.TotalSeconds >= RefreshSeconds) picture.Forget();
-            focused = nowFocused;
+            var at = Raylib.GetWindowPosition();
+            bool minimized = Raylib.IsWindowMinimized();
+            if (damage.Since(Raylib.IsWindowFocused(), minimized, (int)at.X, (int)at.Y)
+                || sinceDrawn.Elapsed.TotalSeconds >= RefreshSeconds) picture.Forget();
             bool changed = picture.Changed(runtime, frame.Box, haptics.Offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (options.Frames is null && !screenshotKey && (!changed || Raylib.IsWindowMinimized()))
+            if (options.Frames is null && !screenshotKey && (!changed || minimized))
             {
                 Raylib.PollInputEvents();
                 pacer.WaitForNextFrame();
