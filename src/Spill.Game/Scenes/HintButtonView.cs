@@ -3,6 +3,7 @@ using Spill.Engine;
 using Spill.Engine.Ui;
 using Spill.Game.Flow;
 using Spill.Game.Puzzle;
+using static Spill.Game.Scenes.HudColours;
 
 namespace Spill.Game.Scenes;
 
@@ -12,9 +13,6 @@ internal static class HintButtonView
     /// <summary>The name of the button's object.</summary>
     public const string ButtonName = "Hint Button";
 
-    private static readonly Color Ink = Color.FromHex("#3A3A5A");
-    private static readonly Color Card = Color.FromHex("#FFFFFF");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Bulb = Color.FromHex("#FFB000");
     private static readonly Color Advert = Color.FromHex("#FF9F1C");
 

@@ -2,17 +2,13 @@ using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Ui;
 using Spill.Game.Flow;
+using static Spill.Game.Scenes.HudColours;
 
 namespace Spill.Game.Scenes;
 
 /// <summary>The puzzle scene's widgets, wired to the HUD's handlers.</summary>
 internal static class PuzzleHud
 {
-    private static readonly Color Ink = Color.FromHex("#3A3A5A");
-    private static readonly Color Card = Color.FromHex("#FFFFFF");
-    private static readonly Color Go = Color.FromHex("#2EBD6B");
-    private static readonly Color Warm = Color.FromHex("#FF9F1C");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color Dim = new(0.12f, 0.1f, 0.22f, 0.55f);
 
     private static readonly Vector2 BottomMiddle = new(0.5f, 1);

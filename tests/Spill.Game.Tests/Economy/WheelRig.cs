@@ -6,8 +6,6 @@ using Spill.Game.Economy;
 using Spill.Game.Scenes;
 using Spill.Game.Tests.Ads;
 using Spill.Game.Tests.Flow;
-using Spill.Sdks.JavaBridge;
-using Spill.Testing;
 
 namespace Spill.Game.Tests.Economy;
 
@@ -18,28 +16,22 @@ namespace Spill.Game.Tests.Economy;
 internal sealed class WheelRig : IDisposable
 {
     private static readonly string Board = PuzzlePlay.Level("##", "R");
-    private readonly TempDirectory dir = new();
+    private readonly StubbedRewardAds stub;
 
     public WheelRig(IPreferences? preferences = null)
     {
         OrinAdsManager.Instance = null;
         Play = new PuzzlePlay(preferences ?? new MemoryPreferences(), Board);
         StartupScene.AddTipsManager(Runtime);
-        Ads = Runtime.Create("Ads").AddComponent<OrinAdsManager>(a =>
-        {
-            a.loadsNextScene = false;
-            a.javaBridge = new JavaBridgeHost(dir.Path, () => Runtime.Time.Now);
-        });
-        Ads.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, Runtime.Random, Worker, null, null, null, null);
-        Worker.State = WorkState.LoadSuccess;
+        stub = new StubbedRewardAds(Runtime);
         Play.Game.Step();
         Play.DismissGuide();
     }
 
     public PuzzlePlay Play { get; }
     public Runtime Runtime => Play.Runtime;
-    public OrinAdsManager Ads { get; }
-    public StubRewardWorker Worker { get; } = new();
+    public OrinAdsManager Ads => stub.Facade;
+    public StubRewardWorker Worker => stub.Worker;
     public static LuckyDraw Wheel => LuckyDraw.Instance ?? throw new InvalidOperationException("no wheel");
     public static TipsManager Tips => TipsManager.Instance ?? throw new InvalidOperationException("no tips manager");
     public static CoinsSystem Wallet => CoinsSystem.Instance ?? throw new InvalidOperationException("no wallet");
@@ -78,6 +70,6 @@ internal sealed class WheelRig : IDisposable
     public void Dispose()
     {
         Play.Dispose();
-        dir.Dispose();
+        stub.Dispose();
     }
 }

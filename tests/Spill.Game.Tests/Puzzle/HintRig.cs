@@ -7,15 +7,13 @@ using Spill.Game.Puzzle;
 using Spill.Game.Scenes;
 using Spill.Game.Tests.Ads;
 using Spill.Game.Tests.Flow;
-using Spill.Sdks.JavaBridge;
-using Spill.Testing;
 
 namespace Spill.Game.Tests.Puzzle;
 
 /// <summary>The real puzzle scene with a wallet of a chosen balance and an ads facade whose one rewarded worker is a stub the test answers.</summary>
 internal sealed class HintRig : IDisposable
 {
-    private readonly TempDirectory dir = new();
+    private readonly StubbedRewardAds stub;
 
     public HintRig(int coins, params string[] levels)
     {
@@ -23,21 +21,15 @@ internal sealed class HintRig : IDisposable
         var prefs = new MemoryPreferences();
         prefs.SetInt(PreferenceKeys.NumCoins, coins);
         Play = new PuzzlePlay(prefs, levels);
-        Ads = Runtime.Create("Ads").AddComponent<OrinAdsManager>(a =>
-        {
-            a.loadsNextScene = false;
-            a.javaBridge = new JavaBridgeHost(dir.Path, () => Runtime.Time.Now);
-        });
-        Ads.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, Runtime.Random, Worker, null, null, null, null);
-        Worker.State = WorkState.LoadSuccess;
+        stub = new StubbedRewardAds(Runtime);
         Play.Game.Step();
         Play.DismissGuide();
     }
 
     public PuzzlePlay Play { get; }
     public Runtime Runtime => Play.Runtime;
-    public OrinAdsManager Ads { get; }
-    public StubRewardWorker Worker { get; } = new();
+    public OrinAdsManager Ads => stub.Facade;
+    public StubRewardWorker Worker => stub.Worker;
     public HintAdvisor Advisor => Play.Manager.GameObject.GetComponent<HintAdvisor>()!;
     public GameObject Button => Play.Hud.Hud!.Child(HintButtonView.ButtonName);
     public int Coins => Runtime.Preferences.GetInt(PreferenceKeys.NumCoins);
@@ -57,6 +49,6 @@ internal sealed class HintRig : IDisposable
     public void Dispose()
     {
         Play.Dispose();
-        dir.Dispose();
+        stub.Dispose();
     }
 }
