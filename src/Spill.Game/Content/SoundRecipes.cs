@@ -2,7 +2,10 @@ using Spill.Engine.Audio;
 
 namespace Spill.Game.Content;
 
-/// <summary>The game's sounds, made from a few sine voices at start so that no sound file ships.</summary>
+/// <summary>
+/// The game's sounds, made from a few sine voices so that no sound file ships. The longer ones are made when first
+/// played, not at start-up: working them out costs more than the rest of loading the content.
+/// </summary>
 public static class SoundRecipes
 {
     private const int Rate = 44100;
@@ -26,31 +29,45 @@ public static class SoundRecipes
     }
 
     /// <summary>A bright rising jingle that resolves on a chord: level complete.</summary>
-    public static AudioClip Jingle()
+    public static AudioClip Jingle() => new("Levelcomplete", JingleLength, MakeJingle, Rate);
+
+    private static readonly int JingleLength = (int)(Rate * 1.6f);
+
+    private static float[] MakeJingle()
     {
-        var s = new float[(int)(Rate * 1.6f)];
+        var s = new float[JingleLength];
         // C5 E5 G5 C6, then the C major chord rings out.
         double[] notes = [523.25, 659.25, 783.99, 1046.5];
         for (int n = 0; n < notes.Length; n++) Bell(s, Rate, n * 0.11, 0.5, notes[n], 0.32);
         foreach (double f in new[] { 523.25, 659.25, 783.99, 1046.5 }) Bell(s, Rate, 0.46, 1.1, f, 0.18);
         Bell(s, Rate, 0.46, 1.1, 1567.98, 0.08);
-        return new AudioClip("Levelcomplete", Normalise(s, 0.8f), Rate);
+        return Normalise(s, 0.8f);
     }
 
     /// <summary>A slow falling phrase: level failed.</summary>
-    public static AudioClip FailPhrase()
+    public static AudioClip FailPhrase() => new("Levelfail", FailLength, MakeFailPhrase, Rate);
+
+    private static readonly int FailLength = (int)(Rate * 1.5f);
+
+    private static float[] MakeFailPhrase()
     {
-        var s = new float[(int)(Rate * 1.5f)];
+        var s = new float[FailLength];
         double[] notes = [392.0, 349.23, 293.66, 246.94];
         for (int n = 0; n < notes.Length; n++) Soft(s, Rate, n * 0.28, n == notes.Length - 1 ? 0.7 : 0.34, notes[n], 0.35, vibrato: n == notes.Length - 1);
-        return new AudioClip("Levelfail", Normalise(s, 0.7f), Rate);
+        return Normalise(s, 0.7f);
     }
 
     /// <summary>A gentle eight-second loop of soft chords and a few plucked notes; it loops without a seam.</summary>
-    public static AudioClip MusicLoop()
+    public static AudioClip MusicLoop() => new("Music", MusicLength, MakeMusicLoop, MusicRate);
+
+    private const double Beat = 0.5;
+
+    private static readonly int MusicLength = (int)(MusicRate * Beat * 16);
+
+    private static float[] MakeMusicLoop()
     {
-        const double beat = 0.5;
-        var s = new float[(int)(MusicRate * beat * 16)];
+        const double beat = Beat;
+        var s = new float[MusicLength];
         // C – Am – F – G, four beats each.
         double[][] chords =
         [
@@ -63,7 +80,7 @@ public static class SoundRecipes
             foreach (double f in chords[c]) Pad(s, MusicRate, c * 4 * beat, 4 * beat, f, 0.07);
         double[] melody = [523.25, 659.25, 587.33, 523.25, 440.0, 523.25, 587.33, 659.25, 698.46, 659.25, 587.33, 523.25, 587.33, 493.88, 392.0, 493.88];
         for (int i = 0; i < melody.Length; i++) Bell(s, MusicRate, i * beat, beat * 0.95, melody[i], 0.06);
-        return new AudioClip("Music", s, MusicRate);
+        return s;
     }
 
     private static void Bell(float[] s, int rate, double start, double length, double freq, double amp)

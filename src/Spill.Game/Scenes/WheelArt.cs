@@ -31,10 +31,13 @@ internal static class WheelArt
         throw new InvalidOperationException($"no segment at {a}°");
     }
 
+    // Plain loops rather than LINQ's ordering: at start-up the latter costs milliseconds of compiling for six prizes.
     private static Segment[] Build()
     {
         var prizes = LuckyDraw.Prizes;
-        var middles = prizes.Select(p => (p.Id, p.Coins, Middle: Wrap(-p.Angle))).OrderBy(p => p.Middle).ToArray();
+        var middles = new (int Id, int Coins, float Middle)[prizes.Count];
+        for (int i = 0; i < middles.Length; i++) middles[i] = (prizes[i].Id, prizes[i].Coins, Wrap(-prizes[i].Angle));
+        SortBy(middles, static m => m.Middle);
         var segments = new Segment[middles.Length];
         for (int i = 0; i < middles.Length; i++)
         {
@@ -44,7 +47,21 @@ internal static class WheelArt
             float after = Wrap(next.Middle - middles[i].Middle) / 2;
             segments[i] = new Segment(middles[i].Id, middles[i].Coins, Wrap(middles[i].Middle - before), before + after);
         }
-        return [.. segments.OrderBy(s => s.PrizeId)];
+        SortBy(segments, static s => s.PrizeId);
+        return segments;
+    }
+
+    // A stable insertion sort: equal keys keep their order, as they did under OrderBy.
+    private static void SortBy<T>(T[] items, Func<T, float> key)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            float k = key(item);
+            int j = i - 1;
+            for (; j >= 0 && key(items[j]) > k; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
     }
 
     private static float Wrap(float degrees) => ((degrees % 360) + 360) % 360;

@@ -85,4 +85,25 @@ public class AudioTests
         source.Play();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void AClipMadeFromARecipeIsMadeWhenFirstReadAndKnowsItsLengthBefore()
+    {
+        int made = 0;
+        var clip = new AudioClip("Jingle", 1500, () => { made++; return new float[1500]; }, sampleRate: 1000);
+        var (game, source, _) = Make();
+        source.Clip = clip;
+        source.Play();
+        game.Step();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1.5f, clip.Length);
+        Assert.Equal(0, made);
+
+        Assert.Equal(1500, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+
+        var wrong = new AudioClip("Broken", 10, () => new float[9]);
+        Assert.Contains("\"Broken\"", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
+    }
 }
