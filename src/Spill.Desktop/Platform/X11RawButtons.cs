@@ -41,7 +41,8 @@ internal sealed partial class X11RawButtons : IDisposable
     /// <summary>Opens the connection and asks for the raw button events; null where that cannot be had.</summary>
     public static X11RawButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        // The event offsets below are those of 64-bit builds of the X libraries.
+        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
