@@ -28,12 +28,7 @@ public class ProjectionTests
     {
         using var game = new TestGame();
         var box = Letterbox.Fit(w, h);
-        game.Runtime.Screen.Width = box.Width;
-        game.Runtime.Screen.Height = box.Height;
-        var go = game.Runtime.Create("Camera");
-        go.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
-        go.Transform.Position = -go.Transform.Forward * 9 + new Vector3(0.5f, 1, -0.25f);
-        var camera = go.AddComponent<Camera>(c => c.FieldOfView = fov);
+        var camera = AimedCamera(game, box, pitch, yaw, fov);
 
         var view = ViewTransform.View(camera);
         var projection = ViewTransform.Projection(camera);
@@ -60,12 +55,7 @@ public class ProjectionTests
     {
         using var game = new TestGame();
         var box = Letterbox.Fit(w, h);
-        game.Runtime.Screen.Width = box.Width;
-        game.Runtime.Screen.Height = box.Height;
-        var go = game.Runtime.Create("Camera");
-        go.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
-        go.Transform.Position = -go.Transform.Forward * 9 + new Vector3(0.5f, 1, -0.25f);
-        var camera = go.AddComponent<Camera>(c => c.FieldOfView = fov);
+        var camera = AimedCamera(game, box, pitch, yaw, fov);
         var view = ViewTransform.View(camera);
         var viewport = WindowView.Viewport(w, h, new Vector2(2, 2));
         Assert.Equal((0, 0, w * 2, h * 2), viewport);
@@ -109,4 +99,15 @@ public class ProjectionTests
         m.M21 * v.X + m.M22 * v.Y + m.M23 * v.Z + m.M24 * v.W,
         m.M31 * v.X + m.M32 * v.Y + m.M33 * v.Z + m.M34 * v.W,
         m.M41 * v.X + m.M42 * v.Y + m.M43 * v.Z + m.M44 * v.W);
+
+    // A camera nine units back from a point near the origin, in a game view the size of the letterboxed window.
+    private static Camera AimedCamera(TestGame game, Letterbox box, float pitch, float yaw, float fov)
+    {
+        game.Runtime.Screen.Width = box.Width;
+        game.Runtime.Screen.Height = box.Height;
+        var go = game.Runtime.Create("Camera");
+        go.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
+        go.Transform.Position = -go.Transform.Forward * 9 + new Vector3(0.5f, 1, -0.25f);
+        return go.AddComponent<Camera>(c => c.FieldOfView = fov);
+    }
 }
