@@ -96,6 +96,7 @@ internal sealed class GameHost
     private int RunWithLog(string dataDir, SimulationProfile profile)
     {
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
+        MemoryReport.StartIfAsked();
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
