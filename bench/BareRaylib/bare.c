@@ -7,8 +7,12 @@
  *                               process started as the game's log does ("First frame drawn N ms after start")
  *   bare --anything ...         the same as first-frame 540 960 (the game's window), so that a script that starts
  *                               the game with its options can start this in its place
- *   bare boxes N FRAMES [msaa]  draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
- *                               print the frame times' min / median / max in ms
+ *   bare boxes N FRAMES [msaa|fxaa]
+ *                               draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
+ *                               print the frame times' min / median / max in ms; with msaa into a window
+ *                               multisampled four times over, with fxaa into a picture that is then copied to the
+ *                               window through the game's own edge filter (lib/edge.fs, taken from the game's
+ *                               source by build.sh), as the game draws its scene
  */
 #include <stdio.h>
 #include <stdlib.h>
@@ -20,6 +24,11 @@
 typedef struct { float x, y, z; } Vec3;
 typedef struct { unsigned char r, g, b, a; } Rgba;
 typedef struct { Vec3 position, target, up; float fovy; int projection; } View3D;
+typedef struct { float x, y; } Vec2;
+typedef struct { float x, y, width, height; } Rect;
+typedef struct { unsigned int id; int width, height, mipmaps, format; } Texture;
+typedef struct { unsigned int id; Texture texture, depth; } RenderTexture;
+typedef struct { unsigned int id; int *locs; } Shader;
 
 void SetTraceLogLevel(int level);
 void SetConfigFlags(unsigned int flags);
@@ -34,8 +43,19 @@ void BeginMode3D(View3D camera);
 void EndMode3D(void);
 void DrawCube(Vec3 position, float width, float height, float length, Rgba color);
 void CloseWindow(void);
+Shader LoadShader(const char *vertex_file, const char *fragment_file);
+int IsShaderValid(Shader shader);
+int GetShaderLocation(Shader shader, const char *name);
+void SetShaderValue(Shader shader, int location, const void *value, int type);
+void BeginShaderMode(Shader shader);
+void EndShaderMode(void);
+RenderTexture LoadRenderTexture(int width, int height);
+void SetTextureFilter(Texture texture, int filter);
+void BeginTextureMode(RenderTexture target);
+void EndTextureMode(void);
+void DrawTexturePro(Texture texture, Rect source, Rect dest, Vec2 origin, float rotation, Rgba tint);
 
-enum { LogWarning = 4, Msaa4x = 0x20, Resizable = 0x4, HighDpi = 0x2000 };
+enum { LogWarning = 4, Msaa4x = 0x20, Resizable = 0x4, HighDpi = 0x2000, Bilinear = 1, UniformVec2 = 1 };
 
 static double now_ms(void)
 {
@@ -90,7 +110,7 @@ static int by_value(const void *a, const void *b)
 
 int main(int argc, char **argv)
 {
-    if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa]\n"); return 2; }
+    if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa|fxaa]\n"); return 2; }
     if (argv[1][0] == '-') {
         static char *game_window[] = { "bare", "first-frame", "540", "960", NULL };
         argv = game_window;
@@ -115,19 +135,49 @@ int main(int argc, char **argv)
     }
     if (strcmp(argv[1], "boxes") == 0 && argc >= 4) {
         int n = atoi(argv[2]), frames = atoi(argv[3]);
-        SetConfigFlags((argc > 4 && strcmp(argv[4], "msaa") == 0 ? Msaa4x : 0) | Resizable | HighDpi);
+        const char *smoothing = argc > 4 ? argv[4] : "";
+        int fxaa = strcmp(smoothing, "fxaa") == 0;
+        SetConfigFlags((strcmp(smoothing, "msaa") == 0 ? Msaa4x : 0) | Resizable | HighDpi);
         InitWindow(540, 960, "Spill bare boxes");
         if (!IsWindowReady()) return 1;
         SetTargetFPS(0);
+        Shader filter = {0};
+        RenderTexture picture = {0};
+        int texel_at = -1;
+        if (fxaa) {
+            /* The filter sits beside this program once build.sh has run; the path is fixed, not taken from input. */
+            char path[4096];
+            ssize_t len = readlink("/proc/self/exe", path, sizeof path - 16);
+            if (len <= 0) return 1;
+            path[len] = 0;
+            char *slash = strrchr(path, '/');
+            strcpy(slash ? slash + 1 : path, "lib/edge.fs");
+            filter = LoadShader(NULL, path);
+            if (!IsShaderValid(filter)) { fprintf(stderr, "bare: the edge filter %s did not load\n", path); return 1; }
+            texel_at = GetShaderLocation(filter, "texel");
+            picture = LoadRenderTexture(540, 960);
+            SetTextureFilter(picture.texture, Bilinear);
+        }
         double *times = malloc(sizeof(double) * frames);
         for (int f = -200; f < frames; f++) {
             double t0 = now_ms();
             BeginDrawing();
             ClearBackground(bars);
+            if (fxaa) { BeginTextureMode(picture); ClearBackground(bars); }
             DrawRectangle(0, 0, 540, 960, floor);
             BeginMode3D(camera);
             draw_boxes(n);
             EndMode3D();
+            if (fxaa) {
+                EndTextureMode();
+                Vec2 texel = { 1.0f / picture.texture.width, 1.0f / picture.texture.height };
+                SetShaderValue(filter, texel_at, &texel, UniformVec2);
+                BeginShaderMode(filter);
+                Rect source = { 0, 0, (float)picture.texture.width, -(float)picture.texture.height };
+                Rect dest = { 0, 0, 540, 960 };
+                DrawTexturePro(picture.texture, source, dest, (Vec2){0, 0}, 0, (Rgba){255, 255, 255, 255});
+                EndShaderMode();
+            }
             EndDrawing();
             if (f >= 0) times[f] = now_ms() - t0;
         }
@@ -137,6 +187,6 @@ int main(int argc, char **argv)
         CloseWindow();
         return 0;
     }
-    fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa]\n");
+    fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa|fxaa]\n");
     return 2;
 }

@@ -166,11 +166,14 @@ public sealed class Runtime
     private GameObject CloneTree(GameObject original, Transform? parent, out CloneMap map, out List<Component> order)
     {
         int components = 0;
-        int objects = CountTree(original, ref components);
-        // Sized up front: a board of thousands of tiles would otherwise grow the map and the list many times over.
-        map = new CloneMap(2 * objects + components);
+        CountTree(original, ref components);
+        // A clone begun from inside another's OnCloned marks the same originals again: the other keeps its answers first.
+        for (int i = 0; i < openMaps.Count; i++) openMaps[i].Tabulate();
+        int round = ++cloneRound;
+        // Sized up front: a board of thousands of tiles would otherwise grow the list many times over.
         order = new List<Component>(components);
-        var clone = CloneObject(original, map, order);
+        var clone = CloneObject(original, round, order);
+        map = new CloneMap(round, original, order);
         // The children were built detached from any tree; the attachment below is what the world and the physics
         // hear of, once for the whole clone.
         if (parent is null) World.AddRoot(clone);
@@ -183,6 +186,9 @@ public sealed class Runtime
         return clone;
     }
 
+    private readonly List<CloneMap> openMaps = [];
+    private int cloneRound;
+
     private static int CountTree(GameObject original, ref int components)
     {
         components += original.ComponentList.Count;
@@ -192,13 +198,14 @@ public sealed class Runtime
         return objects;
     }
 
-    private GameObject CloneObject(GameObject original, CloneMap map, List<Component> order)
+    private GameObject CloneObject(GameObject original, int round, List<Component> order)
     {
         var go = new GameObject(this, original.Name, isTemplate: false) { Tag = original.Tag };
         go.SetActiveRaw(original.ActiveSelf);
         go.Transform.CopyPoseForClone(original.Transform);
-        map.Add(original, go);
-        map.Add(original.Transform, go.Transform);
+        original.CloneRound = round;
+        original.CloneTwin = go;
+        original.CloneFirst = order.Count;
         var components = original.ComponentList;
         go.ComponentList.Capacity = components.Count;
         for (int i = 0; i < components.Count; i++)
@@ -206,19 +213,32 @@ public sealed class Runtime
             var c = components[i];
             if (c.IsDestroyed) continue;
             var copy = c.CloneFor(go);
-            map.Add(c, copy);
             order.Add(copy);
             go.AddClonedComponent(copy);
         }
         var children = original.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
-            go.Transform.AttachCloneChild(CloneObject(children[i].GameObject, map, order).Transform);
+            go.Transform.AttachCloneChild(CloneObject(children[i].GameObject, round, order).Transform);
         return go;
     }
 
     private void Wake(GameObject clone, CloneMap map, List<Component> order)
     {
-        foreach (var c in order) World.Guard(c, x => x.OnCloned(map), "OnCloned");
+        openMaps.Add(map);
+        try
+        {
+            for (int i = 0; i < order.Count; i++)
+            {
+                var c = order[i];
+                try { c.OnCloned(map); }
+                catch (Exception e) { World.Report(c, "OnCloned", e); }
+            }
+        }
+        finally
+        {
+            openMaps.Remove(map);
+            map.Close();
+        }
         World.BeginBuild();
         foreach (var c in order) World.OnComponentAdded(c);
         World.EndBuild();

@@ -62,6 +62,8 @@ public abstract class Component
 
     internal void Attach(GameObject go) => owner = go;
 
+    internal GameObject? Owner => owner;
+
     internal void SetEnabledRaw(bool value) => enabled = value;
 
     /// <summary>Runs once when created.</summary>

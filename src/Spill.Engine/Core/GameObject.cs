@@ -132,6 +132,12 @@ public sealed class GameObject
 
     internal void SetActiveRaw(bool value) => activeSelf = value;
 
+    // While this object's tree is being cloned: the round of that clone, this object's clone and where the copies of
+    // its components start in the clone's order (see CloneMap).
+    internal int CloneRound;
+    internal GameObject? CloneTwin;
+    internal int CloneFirst;
+
     /// <inheritdoc />
     public override string ToString() => Name;
 }

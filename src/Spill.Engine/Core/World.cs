@@ -9,7 +9,13 @@ public sealed class World
     private readonly Runtime runtime;
     private readonly List<GameObject> roots = [];
     private readonly List<Component> startQueue = [];
-    private readonly List<Component> deferredAwake = [];
+    private List<Component> deferredAwake = [];
+    private List<Component>? spareAwake;
+    // Stacks of the children and components being destroyed, each call of the tree walk working on its own top
+    // part: what a destruction does to the live lists (an OnDestroy that destroys a sibling) cannot upset the walk,
+    // and no copy of them is made per object.
+    private readonly List<Transform> doomedChildren = [];
+    private readonly List<Component> doomedComponents = [];
     private readonly List<Component> updateList = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly UpdateOrder updaters = new();
@@ -67,10 +73,16 @@ public sealed class World
         // Take the list first: an Awake that instantiates a template opens and closes a build of its own, and
         // must not wake the rest of this batch ahead of their turn. Components created by these Awakes
         // (outside any build) are handled at once.
-        var batch = deferredAwake.ToArray();
-        deferredAwake.Clear();
-        foreach (var c in batch)
+        var batch = deferredAwake;
+        deferredAwake = spareAwake ?? [];
+        spareAwake = null;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+        }
+        batch.Clear();
+        spareAwake ??= batch;
     }
 
     internal void OnComponentAdded(Component c)
@@ -221,9 +233,21 @@ public sealed class World
 
     private void DestroyTree(GameObject go, bool wasActive)
     {
-        foreach (var child in go.Transform.Children.ToArray())
-            DestroyTree(child.GameObject, wasActive && child.GameObject.ActiveSelf);
-        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c, wasActive);
+        int from = doomedChildren.Count;
+        doomedChildren.AddRange(go.Transform.ChildList);
+        int to = doomedChildren.Count;
+        for (int i = from; i < to; i++)
+        {
+            var child = doomedChildren[i].GameObject;
+            DestroyTree(child, wasActive && child.ActiveSelf);
+        }
+        doomedChildren.RemoveRange(from, to - from);
+
+        from = doomedComponents.Count;
+        doomedComponents.AddRange(go.ComponentList);
+        to = doomedComponents.Count;
+        for (int i = from; i < to; i++) DestroyComponentNow(doomedComponents[i], wasActive);
+        doomedComponents.RemoveRange(from, to - from);
         go.IsDestroying = true;
         go.IsDestroyed = true;
     }

@@ -139,4 +139,47 @@ public class InstantiateTests
 
         Assert.Equal(["first.Awake", "piece.Awake", "piece.OnEnable", "instantiated", "first.OnEnable", "second.Awake", "second.OnEnable"], log);
     }
+
+    /// <summary>Clones its own template again from inside its OnCloned, once, then maps its partner.</summary>
+    public sealed class Recloner : Component
+    {
+        public GameObject? Template;
+        public Transform? Partner;
+        public GameObject? Inner;
+        public CloneMap? Kept;
+
+        protected internal override void OnCloned(CloneMap map)
+        {
+            Kept = map;
+            if (Template is { } t)
+            {
+                // The original's copy of the field too, or the inner clone would clone again.
+                Template = null;
+                t.GetComponent<Recloner>()!.Template = null;
+                Inner = Runtime.Instantiate(t);
+            }
+            Partner = map.Map(Partner);
+        }
+    }
+
+    [Fact]
+    public void AClonesMapStillAnswersForItsOwnTreeWhenAnOnClonedClonesTheSameTemplateAgain()
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        var root = rt.CreateTemplate("Root");
+        var part = rt.CreateTemplate("Part", root.Transform);
+        var r = root.AddComponent<Recloner>(x => x.Partner = part.Transform);
+        r.Template = root;
+
+        var outer = rt.Instantiate(root);
+
+        var outerCloner = outer.GetComponent<Recloner>()!;
+        var inner = outerCloner.Inner!;
+        Assert.NotSame(outer, inner);
+        Assert.Same(outer.Transform.Find("Part"), outerCloner.Partner);
+        Assert.Same(inner.Transform.Find("Part"), inner.GetComponent<Recloner>()!.Partner);
+        // Asked once its OnCloned calls are over, a map says so rather than answer from marks that may be stale.
+        Assert.Throws<InvalidOperationException>(() => outerCloner.Kept!.Map(part));
+    }
 }
