@@ -44,6 +44,7 @@ internal sealed class GameHost
     /// <summary>Runs the game; returns the exit code.</summary>
     public int Run()
     {
+        NativeMemoryTuning.Apply();
         // A wrong profile name is a usage error, told before anything is written to the data folder.
         SimulationProfile profile;
         try { profile = LoadProfile(options.AdsSimulationProfile); }
