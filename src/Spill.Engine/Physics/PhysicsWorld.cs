@@ -13,6 +13,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = [];
     private readonly List<BoxCollider> stale = [];
     private readonly List<BoxCollider> outside = [];
+    private int oversized;
     private ColliderGrid? grid;
     private int gridFittedFor;
     private long nextSequence;
@@ -153,13 +154,14 @@ public sealed class PhysicsWorld
         stale.Clear();
         // Fit a grid to the colliders when there is none yet, when their number has grown well past what it was
         // fitted to, or when too many now lie outside it.
-        if (grid is null || colliders.Count > 2 * gridFittedFor + 16 || outside.Count > 16 + colliders.Count / 8) Refit();
+        if (grid is null || colliders.Count > 2 * gridFittedFor + 16 || outside.Count - oversized > 16 + colliders.Count / 8) Refit();
     }
 
     private void Refit()
     {
         for (int i = 0; i < colliders.Count; i++) colliders[i].Place = ColliderPlace.None;
         outside.Clear();
+        oversized = 0;
         grid = ColliderGrid.Fit(colliders);
         gridFittedFor = colliders.Count;
         for (int i = 0; i < colliders.Count; i++) Replace(colliders[i]);
@@ -168,7 +170,13 @@ public sealed class PhysicsWorld
     private void Replace(BoxCollider c)
     {
         Unplace(c);
-        if (grid!.TryCover(c, out var cells))
+        if (grid!.IsOversized(c))
+        {
+            outside.Add(c);
+            c.Place = ColliderPlace.Oversized;
+            oversized++;
+        }
+        else if (grid.TryCover(c, out var cells))
         {
             grid.Insert(c, cells);
             c.Cells = cells;
@@ -184,8 +192,9 @@ public sealed class PhysicsWorld
     private void Unplace(BoxCollider c)
     {
         if (c.Place == ColliderPlace.Grid) grid?.Remove(c, c.Cells);
-        else if (c.Place == ColliderPlace.Outside)
+        else if (c.Place is ColliderPlace.Outside or ColliderPlace.Oversized)
         {
+            if (c.Place == ColliderPlace.Oversized) oversized--;
             int i = outside.IndexOf(c);
             if (i >= 0)
             {
