@@ -96,6 +96,7 @@ internal sealed class GameHost
     private int RunWithLog(string dataDir, SimulationProfile profile)
     {
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
+        MemoryReport.StartIfAsked();
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
@@ -125,7 +126,7 @@ internal sealed class GameHost
             return 2;
         }
 
-        if (DisplayCheck.WhyNot() is { } noDisplay)
+        if (DisplayCheck.WhyNot(out var displayHeld) is { } noDisplay)
         {
             error.WriteLine($"spill: cannot open a window: {noDisplay}");
             return 1;
@@ -139,6 +140,7 @@ internal sealed class GameHost
         // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
+        displayHeld?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             fontsReady.GetAwaiter().GetResult();
