@@ -147,24 +147,23 @@ internal sealed class ColliderGrid
     {
         walk = default;
         float tEnter = 0, tExit = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
-            if (d == 0)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) tEnter = t1;
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        if (!Enter(origin.X, direction.X, min.X, max.X, ref tEnter, ref tExit)
+            || !Enter(origin.Y, direction.Y, min.Y, max.Y, ref tEnter, ref tExit)
+            || !Enter(origin.Z, direction.Z, min.Z, max.Z, ref tEnter, ref tExit)) return false;
         var p = origin + direction * tEnter;
         walk = new GridWalk(this, origin, direction, tExit,
             Index(p.X, min.X, cellSize.X, nx), Index(p.Y, min.Y, cellSize.Y, ny), Index(p.Z, min.Z, cellSize.Z, nz));
         return true;
+    }
+
+    private static bool Enter(float o, float d, float lo, float hi, ref float tEnter, ref float tExit)
+    {
+        if (d == 0) return !(o < lo || o > hi);
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tEnter) tEnter = t1;
+        if (t2 < tExit) tExit = t2;
+        return !(tEnter > tExit);
     }
 
     internal List<BoxCollider>? CellAt(int x, int y, int z) => cells[CellIndex(x, y, z)];
