@@ -11,7 +11,14 @@ internal sealed class FrameDriver
 {
     private readonly Runtime runtime;
 
-    public FrameDriver(Runtime runtime) => this.runtime = runtime;
+    /// <summary>Made once: a delegate made from <see cref="Box"/> each frame would be garbage every frame, even at rest.</summary>
+    private readonly Func<Vector2, Vector2> windowToView;
+
+    public FrameDriver(Runtime runtime)
+    {
+        this.runtime = runtime;
+        windowToView = window => Box.WindowToView(window);
+    }
 
     /// <summary>Where the game view sits in the window now.</summary>
     public Letterbox Box { get; private set; }
@@ -34,5 +41,5 @@ internal sealed class FrameDriver
     public InputReader Input { get; } = new();
 
     /// <summary>Reads the pointer and the keys once for this frame and hands them to the engine.</summary>
-    public void FeedInput(IInputSource source) => Input.Read(source, Box.WindowToView, runtime.Input);
+    public void FeedInput(IInputSource source) => Input.Read(source, windowToView, runtime.Input);
 }

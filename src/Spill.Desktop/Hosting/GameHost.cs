@@ -124,6 +124,7 @@ internal sealed class GameHost
         load.AddLogSink(fileLog);
 
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
+        MemoryReport.StartIfAsked();
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions

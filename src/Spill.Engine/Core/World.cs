@@ -301,8 +301,10 @@ public sealed class World
     {
         if (!go.ActiveSelf || go.IsDestroyed) return null;
         if (go.Tag == tag) return go;
-        foreach (var c in go.Transform.Children)
-            if (FirstTag(c.GameObject, tag) is { } found) return found;
+        // By index here and below: these walks run every frame, and a foreach through the read-only list leaves an enumerator behind.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FirstTag(t.GetChild(i).GameObject, tag) is { } found) return found;
         return null;
     }
 
@@ -310,7 +312,8 @@ public sealed class World
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (go.Tag == tag) results.Add(go);
-        foreach (var c in go.Transform.Children) FindTag(c.GameObject, tag, results);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) FindTag(t.GetChild(i).GameObject, tag, results);
     }
 
     /// <summary>Appends every live, active-in-hierarchy component of type <typeparamref name="T"/>, in hierarchy order.</summary>

@@ -29,8 +29,10 @@ public sealed class FlowLayout : Widget
     public void Arrange()
     {
         cells.Clear();
-        foreach (var child in Transform.Children)
+        // By index: a foreach through the read-only list leaves an enumerator behind on each arrangement.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed) continue;
             if (child.GameObject.GetComponent<Widget>() is { } w) cells.Add(w);
         }

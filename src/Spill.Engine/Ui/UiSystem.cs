@@ -34,8 +34,10 @@ public sealed class UiSystem
     {
         get
         {
-            foreach (var c in OverlayRoot.Transform.Children)
-                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed && c.GameObject.Tag != PassThroughTag) return true;
+            // By index: a foreach through the read-only list would leave an enumerator behind on every frame.
+            var overlay = OverlayRoot.Transform;
+            for (int i = 0; i < overlay.ChildCount; i++)
+                if (overlay.GetChild(i).GameObject is { ActiveSelf: true, IsDestroyed: false } c && c.Tag != PassThroughTag) return true;
             return false;
         }
     }
@@ -45,8 +47,9 @@ public sealed class UiSystem
     {
         get
         {
-            foreach (var c in OverlayRoot.Transform.Children)
-                if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed) return true;
+            var overlay = OverlayRoot.Transform;
+            for (int i = 0; i < overlay.ChildCount; i++)
+                if (overlay.GetChild(i).GameObject is { ActiveSelf: true, IsDestroyed: false }) return true;
             return false;
         }
     }
