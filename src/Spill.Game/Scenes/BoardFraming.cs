@@ -33,7 +33,6 @@ public sealed class BoardFraming : Component
 
     private bool framed;
     private readonly List<Vector3> corners = [];
-    private readonly List<Vector3> centres = [];
     private readonly BoardOutline outline = new();
     private readonly List<Widget> widgets = [];
     // The mean of every box corner: its depth is the mean depth of them all, since depth is linear.
@@ -100,25 +99,27 @@ public sealed class BoardFraming : Component
     private void CollectCorners(GAMEMANAGER gm)
     {
         corners.Clear();
-        centres.Clear();
+        outline.Clear();
         var sum = Vector3.Zero;
+        var tiles = gm.BaseCubes;
+        float y = 0;
         bool level = true;
-        foreach (var tile in gm.BaseCubes)
+        for (int i = 0; i < tiles.Count; i++)
         {
-            var p = tile.Transform.Position;
-            centres.Add(p);
+            var p = tiles[i].Transform.Position;
+            if (i == 0) y = p.Y;
+            level &= p.Y == y;
+            outline.Add(p.X, p.Z);
             sum += p + TileRise;
-            level &= p.Y == centres[0].Y;
         }
         // Tiles side by side on one level: the picture of the board reaches no further than the boxes on the corners
         // of its outline do, so those are all that need projecting, however many tiles lie within.
-        if (level && centres.Count > 0)
+        if (level)
         {
-            outline.Find(centres);
-            float y = centres[0].Y;
+            outline.Find();
             foreach (var c in outline.Corners) AddBox(new Vector3(c.X, y, c.Y) + TileRise, TileHalf);
         }
-        else foreach (var p in centres) AddBox(p + TileRise, TileHalf);
+        else foreach (var tile in tiles) AddBox(tile.Transform.Position + TileRise, TileHalf);
         // A cube as it rests.
         float half = LevelTemplates.CubeSize / 2;
         foreach (var cube in gm.CUBES)
@@ -126,7 +127,7 @@ public sealed class BoardFraming : Component
             AddBox(cube.StartPos, new Vector3(half));
             sum += cube.StartPos;
         }
-        int boxes = centres.Count + gm.CUBES.Count;
+        int boxes = tiles.Count + gm.CUBES.Count;
         middle = boxes > 0 ? sum / boxes : Vector3.Zero;
     }
 

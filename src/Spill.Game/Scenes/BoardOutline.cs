@@ -17,16 +17,20 @@ internal sealed class BoardOutline
     /// <summary>The outline's corners (x, z) from the last <see cref="Find"/>, in order round the outline.</summary>
     public IReadOnlyList<Vector2> Corners => hull;
 
-    /// <summary>Works out the outline of <paramref name="centres"/>' x and z.</summary>
-    public void Find(IReadOnlyList<Vector3> centres)
+    /// <summary>Forgets the centres given so far.</summary>
+    public void Clear() => columns.Clear();
+
+    /// <summary>Takes in one more centre, at (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    public void Add(float x, float z)
     {
         // Only the nearest and the furthest centre of each column can be a corner.
-        columns.Clear();
-        foreach (var c in centres)
-        {
-            if (columns.TryGetValue(c.X, out var span)) columns[c.X] = (MathF.Min(span.Near, c.Z), MathF.Max(span.Far, c.Z));
-            else columns[c.X] = (c.Z, c.Z);
-        }
+        if (columns.TryGetValue(x, out var span)) columns[x] = (MathF.Min(span.Near, z), MathF.Max(span.Far, z));
+        else columns[x] = (z, z);
+    }
+
+    /// <summary>Works out the outline of the centres given since <see cref="Clear"/>.</summary>
+    public void Find()
+    {
         xs.Clear();
         xs.AddRange(columns.Keys);
         xs.Sort();

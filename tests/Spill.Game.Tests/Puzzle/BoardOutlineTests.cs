@@ -25,8 +25,7 @@ public sealed class BoardOutlineTests
     public void The_outline_reaches_as_far_as_every_tile_in_every_direction(string board)
     {
         var centres = Centres(board);
-        var outline = new BoardOutline();
-        outline.Find(centres);
+        var outline = Outline(centres);
 
         Assert.All(outline.Corners, c => Assert.Contains(centres, p => p.X == c.X && p.Z == c.Y));
         for (int i = 0; i < 360; i += 5)
@@ -43,9 +42,16 @@ public sealed class BoardOutlineTests
     public void A_full_rectangle_has_four_corners_however_many_tiles_it_holds()
     {
         var centres = Centres(string.Join("\n", Enumerable.Repeat(new string('#', 40), 25)));
-        var outline = new BoardOutline();
-        outline.Find(centres);
+        var outline = Outline(centres);
         Assert.Equal(4, outline.Corners.Count);
+    }
+
+    private static BoardOutline Outline(List<Vector3> centres)
+    {
+        var outline = new BoardOutline();
+        foreach (var c in centres) outline.Add(c.X, c.Z);
+        outline.Find();
+        return outline;
     }
 
     private static List<Vector3> Centres(string board)
