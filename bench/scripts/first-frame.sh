@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Time from process start to the first frame drawn ("First frame drawn N ms after start" in the log) of
 # `spill --frames 1`, each build given in turn, round after round, under a virtual screen.
-#   bench/scripts/first-frame.sh [-r ROUNDS] [-k] NAME=PATH/spill [NAME=PATH ...]
-# PATH is the program the build made (bin/Release/net10.0/spill, as `dotnet run -c Release` starts it) or a
-# Native AOT publish. With -k every run reuses one data folder per build (a later start); without, each run
-# starts from an empty one (a first start).
+#   bench/scripts/first-frame.sh [-r ROUNDS] [-k] [-b NAME] NAME=PATH/spill [NAME=PATH ...]
+# PATH is the program a build made (src/Spill.Desktop/bin/Debug/net10.0/spill is the one `dotnet run` starts;
+# bin/Release/... with -c Release), a Native AOT publish, or bench/BareRaylib/bare. Copy a build elsewhere before
+# rebuilding to compare it with the next. With -k every run reuses one data folder per build (a later start);
+# without, each run starts from an empty one (a first start). With -b, each build's median is also given as a
+# multiple of build NAME's (-b bare: the game against the C program).
 set -euo pipefail
-rounds=7 keep=0
-while getopts "r:k" o; do
-  case $o in r) rounds=$OPTARG ;; k) keep=1 ;; *) exit 2 ;; esac
+rounds=7 keep=0 base=""
+while getopts "r:kb:" o; do
+  case $o in r) rounds=$OPTARG ;; k) keep=1 ;; b) base=$OPTARG ;; *) exit 2 ;; esac
 done
 shift $((OPTIND - 1))
 [ $# -gt 0 ] || { echo "give NAME=PATH/spill for each build" >&2; exit 2; }
@@ -28,10 +30,15 @@ for ((r = 1; r <= rounds; r++)); do
     results[$name]+="$ms "
   done
 done
+median() { tr ' ' '\n' <<<"${results[$1]}" | grep . | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 for spec in "$@"; do
   name=${spec%%=*}
   sorted=($(tr ' ' '\n' <<<"${results[$name]}" | grep . | sort -n))
   n=${#sorted[@]}
-  echo "$name: min ${sorted[0]} / median ${sorted[$(((n - 1) / 2))]} / max ${sorted[$((n - 1))]} ms ($n runs)"
+  line="$name: min ${sorted[0]} / median ${sorted[$(((n - 1) / 2))]} / max ${sorted[$((n - 1))]} ms ($n runs)"
+  if [ -n "$base" ] && [ "$name" != "$base" ] && [ -n "${results[$base]:-}" ]; then
+    line+=", median $(awk -v a="$(median "$name")" -v b="$(median "$base")" 'BEGIN { printf "%.2f", a / b }')x $base's"
+  fi
+  echo "$line"
   rm -rf "${dirs[$name]}"
 done

@@ -171,7 +171,9 @@ public sealed class Runtime
         for (int i = 0; i < openMaps.Count; i++) openMaps[i].Tabulate();
         int round = ++cloneRound;
         // Sized up front: a board of thousands of tiles would otherwise grow the list many times over.
-        order = new List<Component>(components);
+        order = spareOrder ?? [];
+        spareOrder = null;
+        order.EnsureCapacity(components);
         var clone = CloneObject(original, round, order);
         map = new CloneMap(round, original, order);
         // The children were built detached from any tree; the attachment below is what the world and the physics
@@ -187,6 +189,8 @@ public sealed class Runtime
     }
 
     private readonly List<CloneMap> openMaps = [];
+    // The clone order of the last clone, kept for the next: a board of thousands of tiles needs a large one each level.
+    private List<Component>? spareOrder;
     private int cloneRound;
 
     private static int CountTree(GameObject original, ref int components)
@@ -240,7 +244,10 @@ public sealed class Runtime
             map.Close();
         }
         World.BeginBuild();
-        foreach (var c in order) World.OnComponentAdded(c);
+        for (int i = 0; i < order.Count; i++) World.OnComponentAdded(order[i]);
+        // Given back before the Awakes run, so that one of them that clones again can have it.
+        order.Clear();
+        spareOrder = order;
         World.EndBuild();
     }
 

@@ -8,9 +8,13 @@ namespace Spill.Bench.Game;
 
 /// <summary>Start of the puzzle scene: the level created from its template, tiles counted, colours dealt and, on the first frame, every tile's neighbour scan.</summary>
 [MemoryDiagnoser]
-// Each invocation builds a whole scene, so one per iteration; enough warm-up rounds that the tiered JIT has
-// promoted the per-tile code before measuring, else the small boards measure the compiler.
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 30, iterationCount: 30)]
+// Two figures, both of the whole start. "FirstLevels": one start per iteration, 30 after 30 warm-up starts, as the
+// first levels of a session run: most of the code that a start runs once is still the JIT's first, quick tier
+// then (a start calls each builder once, and the runtime promotes a method only after many calls and a quiet
+// spell), so on small boards this measures that tier more than the work. "Settled": BenchmarkDotNet's own warm-up
+// and as many starts per iteration as it takes, the code promoted and the collector in its steady rhythm.
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 30, iterationCount: 30, id: "FirstLevels")]
+[SimpleJob(RunStrategy.Throughput, id: "Settled")]
 public class SceneStartBenchmark
 {
     private TestGame game = null!;

@@ -42,60 +42,88 @@ internal sealed class GameHost
     }
 
     /// <summary>Runs the game; returns the exit code.</summary>
+    /// <remarks>
+    /// Opening the window is the longest step of the start and needs nothing the game loads, so the two run side
+    /// by side: the window opens hidden while a worker loads, and shows once everything has loaded. Whatever the
+    /// loading finds wrong is told as it would be without a window, which closes again unseen; a missing display
+    /// is told after the loading's own complaints, as it always was.
+    /// </remarks>
     public int Run()
     {
         NativeMemoryTuning.Apply();
+        string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
+        var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
+        bool windowAsked = false;
+        if (noDisplay is null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
+            windowAsked = true;
+        }
+        displayHeld?.Dispose();
+        StartLoad loaded;
+        try { loaded = loading.GetAwaiter().GetResult(); }
+        catch
+        {
+            if (windowAsked && Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        using var load = loaded;
+        bool windowOpen = windowAsked && Raylib.IsWindowReady();
+        try
+        {
+            if (load.Problem is { } problem)
+            {
+                error.WriteLine(problem);
+                return load.ExitCode;
+            }
+            if (noDisplay is not null)
+            {
+                error.WriteLine($"spill: cannot open a window: {noDisplay}");
+                return 1;
+            }
+            if (!windowOpen)
+            {
+                error.WriteLine("spill: could not open a window (is there a display?)");
+                return 1;
+            }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!);
+            return ProgressAtExit(load.Preferences!) ? played : 1;
+        }
+        finally
+        {
+            if (windowOpen) Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Loads what the first frame needs, on a worker; the fonts only when there is a window to use them.</summary>
+    private StartLoad Load(bool prepareFonts)
+    {
+        var load = new StartLoad();
         // A wrong profile name is a usage error, told before anything is written to the data folder.
         SimulationProfile profile;
         try { profile = LoadProfile(options.AdsSimulationProfile); }
         catch (SimulationProfileException e)
         {
-            error.WriteLine($"spill: --ads-sim: {e.Message}");
-            return 2;
+            return load.Fail(2, $"spill: --ads-sim: {e.Message}");
         }
-        if (!DataDirectory.TryPrepare(options.DataDirectory, out var dataDir, out var why))
-        {
-            error.WriteLine(why);
-            return 1;
-        }
+        if (!DataDirectory.TryPrepare(options.DataDirectory, out var dataDir, out var why)) return load.Fail(1, why);
+        load.DataDirectory = dataDir;
         FileLogSink fileLog;
         try { fileLog = new FileLogSink(Path.Combine(dataDir, "spill.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"spill: cannot use the data directory \"{dataDir}\": {e.Message}");
-            return 1;
+            return load.Fail(1, $"spill: cannot use the data directory \"{dataDir}\": {e.Message}");
         }
         // The terminal gets the warnings and errors, and where to find the rest; --verbose gets it every line.
         var console = new ConsoleLogSink(options.Verbose ? null : Cli.TerminalFilter.Shows);
         if (!options.Verbose) Console.Out.WriteLine($"spill: the log is in {Path.Combine(dataDir, "spill.log")} (--verbose shows it here)");
-        Log.AddSink(console);
-        Log.AddSink(fileLog);
-        try
-        {
-            return RunWithLog(dataDir, profile);
-        }
-        finally
-        {
-            Log.RemoveSink(fileLog);
-            Log.RemoveSink(console);
-            fileLog.Dispose();
-        }
-    }
+        load.AddLogSink(console);
+        load.AddLogSink(fileLog);
 
-    private static SimulationProfile LoadProfile(string name)
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
-        string json;
-        try { json = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");
-        }
-        return SimulationProfiles.Parse(json).Get(name);
-    }
-
-    private int RunWithLog(string dataDir, SimulationProfile profile)
-    {
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         MemoryReport.StartIfAsked();
         var haptics = new NudgeHaptics();
@@ -106,6 +134,9 @@ internal sealed class GameHost
             Preferences = prefs,
             Haptics = haptics,
         });
+        load.Runtime = runtime;
+        load.Haptics = haptics;
+        load.Preferences = prefs;
 
         // The simulated ad networks are the program's stand-in for real ones.
         SdkEnvironment.Attach(runtime, profile, autoViewer: false);
@@ -118,45 +149,25 @@ internal sealed class GameHost
         catch (NoPlayableLevelsException e)
         {
             // Each broken file has been logged already; the player gets the reason on one line.
-            error.WriteLine($"spill: {e.Message}");
-            return 1;
+            return load.Fail(1, $"spill: {e.Message}");
         }
         if (options.Scene >= runtime.Scenes.Count)
-        {
-            error.WriteLine($"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            return 2;
-        }
+            return load.Fail(2, $"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
 
-        if (DisplayCheck.WhyNot(out var displayHeld) is { } noDisplay)
-        {
-            error.WriteLine($"spill: cannot open a window: {noDisplay}");
-            return 1;
-        }
+        if (prepareFonts) load.Fonts = FontSet.Prepare(FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale));
+        return load;
+    }
 
-        // Rasterising the font needs no window, so it runs while the window opens.
-        int atlasSize = FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale);
-        var fontsReady = Task.Run(() => FontSet.Prepare(atlasSize));
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
-        displayHeld?.Dispose();
-        if (!Raylib.IsWindowReady())
+    private static SimulationProfile LoadProfile(string name)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
+        string json;
+        try { json = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fontsReady.GetAwaiter().GetResult();
-            error.WriteLine("spill: could not open a window (is there a display?)");
-            return 1;
+            throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");
         }
-        try
-        {
-            int played = Play(runtime, haptics, dataDir, fontsReady.GetAwaiter().GetResult());
-            return ProgressAtExit(prefs) ? played : 1;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return SimulationProfiles.Parse(json).Get(name);
     }
 
     private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts)

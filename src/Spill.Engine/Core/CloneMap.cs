@@ -11,7 +11,7 @@ public sealed class CloneMap
 {
     private readonly int round;
     private readonly GameObject original;
-    private readonly List<Component> copies;
+    private List<Component>? copies;
     private Dictionary<object, object>? table;
     private bool closed;
 
@@ -55,6 +55,7 @@ public sealed class CloneMap
     internal void Close()
     {
         closed = true;
+        copies = null;
         Release(original);
     }
 
@@ -74,7 +75,7 @@ public sealed class CloneMap
         entries[go.Transform] = twin.Transform;
         var components = go.ComponentList;
         for (int i = 0, k = go.CloneFirst; i < components.Count; i++)
-            if (!components[i].IsDestroyed) entries[components[i]] = copies[k++];
+            if (!components[i].IsDestroyed) entries[components[i]] = copies![k++];
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Tabulate(children[i].GameObject, entries);
     }
@@ -95,7 +96,7 @@ public sealed class CloneMap
                 for (int i = 0, k = owner.CloneFirst; i < components.Count; i++)
                 {
                     var x = components[i];
-                    if (ReferenceEquals(x, c)) return copies[k];
+                    if (ReferenceEquals(x, c)) return copies![k];
                     if (!x.IsDestroyed) k++;
                 }
                 return c;

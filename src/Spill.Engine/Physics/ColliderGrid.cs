@@ -12,6 +12,9 @@ internal sealed class ColliderGrid
     /// <summary>At most this many cells per collider (and a few more for small scenes).</summary>
     private const int CellsPerCollider = 2;
 
+    /// <summary>A box this many times the colliders' mean size across, on some axis, is left out of the grid.</summary>
+    private const float OversizeFactor = 8;
+
     private readonly Vector3 min;
     private readonly Vector3 max;
     private readonly Vector3 cellSize;
@@ -20,8 +23,12 @@ internal sealed class ColliderGrid
     // Bounds this close to a cell wall count as reaching over it, so that rounding in a ray's walk never misses a box.
     private readonly Vector3 margin;
 
-    private ColliderGrid(Vector3 min, Vector3 max, int nx, int ny, int nz)
+    // Bounds wider than this on some axis make a collider oversized.
+    private readonly Vector3 oversize;
+
+    private ColliderGrid(Vector3 min, Vector3 max, int nx, int ny, int nz, Vector3 oversize)
     {
+        this.oversize = oversize;
         this.min = min;
         this.max = max;
         this.nx = nx;
@@ -32,20 +39,36 @@ internal sealed class ColliderGrid
         cells = new List<BoxCollider>?[nx * ny * nz];
     }
 
-    /// <summary>A grid around the bounds of <paramref name="colliders"/> (already worked out), cells about one box in size.</summary>
+    /// <summary>
+    /// A grid around the bounds of <paramref name="colliders"/> (already worked out), cells about one box in size.
+    /// Boxes far bigger than the mean are left out of the fit (see <see cref="IsOversized"/>).
+    /// </summary>
     public static ColliderGrid Fit(IReadOnlyList<BoxCollider> colliders)
     {
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        var sizes = Vector3.Zero;
+        var all = Vector3.Zero;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            all += c.BoundsMax - c.BoundsMin;
+        }
+        // Finite by construction: not every box can be this many times the mean, so some are always fitted.
+        var oversize = colliders.Count > 0 ? all / colliders.Count * OversizeFactor : new Vector3(float.PositiveInfinity);
+        if (!float.IsFinite(oversize.X + oversize.Y + oversize.Z)) oversize = new Vector3(float.PositiveInfinity);
+
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        var sizes = Vector3.Zero;
+        int fitted = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (Exceeds(c, oversize)) continue;
             lo = Vector3.Min(lo, c.BoundsMin);
             hi = Vector3.Max(hi, c.BoundsMax);
             sizes += c.BoundsMax - c.BoundsMin;
+            fitted++;
         }
-        var typical = colliders.Count > 0 ? sizes / colliders.Count : Vector3.One;
+        var typical = fitted > 0 ? sizes / fitted : Vector3.One;
         typical = Vector3.Max(typical, new Vector3(1e-3f));
         if (!float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
         {
@@ -57,14 +80,26 @@ internal sealed class ColliderGrid
         hi += typical * 0.5f;
         var extent = hi - lo;
         var counts = Vector3.Max(Vector3.One, new Vector3(MathF.Ceiling(extent.X / typical.X), MathF.Ceiling(extent.Y / typical.Y), MathF.Ceiling(extent.Z / typical.Z)));
-        double budget = CellsPerCollider * (double)colliders.Count + 64;
+        double budget = CellsPerCollider * (double)fitted + 64;
         double total = (double)counts.X * counts.Y * counts.Z;
         if (total > budget)
         {
             float shrink = (float)Math.Cbrt(budget / total);
             counts = Vector3.Max(Vector3.One, new Vector3(MathF.Floor(counts.X * shrink), MathF.Floor(counts.Y * shrink), MathF.Floor(counts.Z * shrink)));
         }
-        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z);
+        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z, oversize);
+    }
+
+    /// <summary>
+    /// True for a collider whose bounds are far wider, on some axis, than the mean box of the fit: the grid leaves
+    /// it to the short list that every cast tests, rather than stretch itself over it or list it in a great many cells.
+    /// </summary>
+    public bool IsOversized(BoxCollider c) => Exceeds(c, oversize);
+
+    private static bool Exceeds(BoxCollider c, Vector3 limit)
+    {
+        var extent = c.BoundsMax - c.BoundsMin;
+        return extent.X > limit.X || extent.Y > limit.Y || extent.Z > limit.Z;
     }
 
     /// <summary>The cells <paramref name="c"/>'s bounds cover; false when they reach outside the grid.</summary>
@@ -112,24 +147,23 @@ internal sealed class ColliderGrid
     {
         walk = default;
         float tEnter = 0, tExit = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
-            if (d == 0)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) tEnter = t1;
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
+        if (!Enter(origin.X, direction.X, min.X, max.X, ref tEnter, ref tExit)
+            || !Enter(origin.Y, direction.Y, min.Y, max.Y, ref tEnter, ref tExit)
+            || !Enter(origin.Z, direction.Z, min.Z, max.Z, ref tEnter, ref tExit)) return false;
         var p = origin + direction * tEnter;
         walk = new GridWalk(this, origin, direction, tExit,
             Index(p.X, min.X, cellSize.X, nx), Index(p.Y, min.Y, cellSize.Y, ny), Index(p.Z, min.Z, cellSize.Z, nz));
         return true;
+    }
+
+    private static bool Enter(float o, float d, float lo, float hi, ref float tEnter, ref float tExit)
+    {
+        if (d == 0) return !(o < lo || o > hi);
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tEnter) tEnter = t1;
+        if (t2 < tExit) tExit = t2;
+        return !(tEnter > tExit);
     }
 
     internal List<BoxCollider>? CellAt(int x, int y, int z) => cells[CellIndex(x, y, z)];

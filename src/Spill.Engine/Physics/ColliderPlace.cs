@@ -11,4 +11,10 @@ internal enum ColliderPlace
 
     /// <summary>On the short list of colliders that lie outside the grid, which every cast tests.</summary>
     Outside,
+
+    /// <summary>
+    /// On that list too, being far bigger than the boxes the grid was fitted to (the ground around a board): it would
+    /// stretch the grid, or fill many of its cells, and it counts for nothing when deciding to fit the grid again.
+    /// </summary>
+    Oversized,
 }

@@ -13,6 +13,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = [];
     private readonly List<BoxCollider> stale = [];
     private readonly List<BoxCollider> outside = [];
+    private int oversized;
     private ColliderGrid? grid;
     private int gridFittedFor;
     private long nextSequence;
@@ -153,13 +154,14 @@ public sealed class PhysicsWorld
         stale.Clear();
         // Fit a grid to the colliders when there is none yet, when their number has grown well past what it was
         // fitted to, or when too many now lie outside it.
-        if (grid is null || colliders.Count > 2 * gridFittedFor + 16 || outside.Count > 16 + colliders.Count / 8) Refit();
+        if (grid is null || colliders.Count > 2 * gridFittedFor + 16 || outside.Count - oversized > 16 + colliders.Count / 8) Refit();
     }
 
     private void Refit()
     {
         for (int i = 0; i < colliders.Count; i++) colliders[i].Place = ColliderPlace.None;
         outside.Clear();
+        oversized = 0;
         grid = ColliderGrid.Fit(colliders);
         gridFittedFor = colliders.Count;
         for (int i = 0; i < colliders.Count; i++) Replace(colliders[i]);
@@ -168,7 +170,13 @@ public sealed class PhysicsWorld
     private void Replace(BoxCollider c)
     {
         Unplace(c);
-        if (grid!.TryCover(c, out var cells))
+        if (grid!.IsOversized(c))
+        {
+            outside.Add(c);
+            c.Place = ColliderPlace.Oversized;
+            oversized++;
+        }
+        else if (grid.TryCover(c, out var cells))
         {
             grid.Insert(c, cells);
             c.Cells = cells;
@@ -184,8 +192,9 @@ public sealed class PhysicsWorld
     private void Unplace(BoxCollider c)
     {
         if (c.Place == ColliderPlace.Grid) grid?.Remove(c, c.Cells);
-        else if (c.Place == ColliderPlace.Outside)
+        else if (c.Place is ColliderPlace.Outside or ColliderPlace.Oversized)
         {
+            if (c.Place == ColliderPlace.Oversized) oversized--;
             int i = outside.IndexOf(c);
             if (i >= 0)
             {
@@ -211,24 +220,24 @@ public sealed class PhysicsWorld
         c.BoundsMax = centre + extent;
     }
 
+    // Axis by axis by name: this runs for every box a cast meets, and a vector's indexer costs a call where the
+    // code is not yet optimised (the first levels of a session).
     private static bool BoundsHit(Vector3 origin, Vector3 inverse, Vector3 min, Vector3 max, float best)
     {
         float tMin = 0, tMax = best;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], inv = inverse[axis], lo = min[axis], hi = max[axis];
-            if (float.IsInfinity(inv))
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t1 = (lo - o) * inv, t2 = (hi - o) * inv;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tMin) tMin = t1;
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax) return false;
-        }
-        return true;
+        return BoundsAxis(origin.X, inverse.X, min.X, max.X, ref tMin, ref tMax)
+            && BoundsAxis(origin.Y, inverse.Y, min.Y, max.Y, ref tMin, ref tMax)
+            && BoundsAxis(origin.Z, inverse.Z, min.Z, max.Z, ref tMin, ref tMax);
+    }
+
+    private static bool BoundsAxis(float o, float inv, float lo, float hi, ref float tMin, ref float tMax)
+    {
+        if (float.IsInfinity(inv)) return !(o < lo || o > hi);
+        float t1 = (lo - o) * inv, t2 = (hi - o) * inv;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tMin) tMin = t1;
+        if (t2 < tMax) tMax = t2;
+        return !(tMin > tMax);
     }
 
     /// <summary>Casts from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
@@ -263,9 +272,21 @@ public sealed class PhysicsWorld
         if (t.Parent is { } parent && !IntoLocal(parent, ref point, ref direction)) return false;
         var scale = t.LocalScale;
         if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) return false;
-        var undo = Quaternion.Conjugate(t.LocalRotation);
-        point = Vector3.Transform(point - t.LocalPosition, undo) / scale;
-        direction = Vector3.Transform(direction, undo) / scale;
+        point -= t.LocalPosition;
+        // Most levels of a board (the level, its tiles) are not turned, and many not scaled: undoing nothing is
+        // left out, which gives the very same numbers.
+        var rotation = t.LocalRotation;
+        if (!rotation.IsIdentity)
+        {
+            var undo = Quaternion.Conjugate(rotation);
+            point = Vector3.Transform(point, undo);
+            direction = Vector3.Transform(direction, undo);
+        }
+        if (scale != Vector3.One)
+        {
+            point /= scale;
+            direction /= scale;
+        }
         return true;
     }
 

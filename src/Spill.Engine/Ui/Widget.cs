@@ -63,9 +63,23 @@ public class Widget : Component
         get
         {
             if (FillsWindow) return Runtime.Ui.WindowRect;
-            var parentRect = ParentWidget?.CanvasRect ?? new Rect(0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight);
-            float parentScale = ParentWidget?.CumulativeScale.X ?? 1;
-            var scale = CumulativeScale;
+            // The parent and its scale once each: every widget drawn or hit-tested asks, all the way up.
+            var parent = ParentWidget;
+            var parentRect = parent?.CanvasRect ?? new Rect(0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight);
+            var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+            Vector2 scale;
+            float parentScale;
+            if (parent is null)
+            {
+                scale = own;
+                parentScale = 1;
+            }
+            else
+            {
+                var parentScales = parent.CumulativeScale;
+                scale = own * parentScales;
+                parentScale = parentScales.X;
+            }
             Vector2 size = Stretch
                 ? new Vector2(parentRect.Width - 2 * Inset * parentScale, parentRect.Height - 2 * Inset * parentScale) * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y)
                 : Size * scale;

@@ -27,9 +27,16 @@ public sealed class BoardFraming : Component
     /// <summary>The in-play HUD whose widgets the board keeps clear of.</summary>
     public GameObject? Hud;
 
+    // A tile's box, from the foot of its plinth to the top of a raised fill block.
+    private static readonly Vector3 TileRise = new(0, 0.325f, 0);
+    private static readonly Vector3 TileHalf = new(0.53f, 0.675f, 0.53f);
+
     private bool framed;
     private readonly List<Vector3> corners = [];
+    private readonly BoardOutline outline = new();
     private readonly List<Widget> widgets = [];
+    // The mean of every box corner: its depth is the mean depth of them all, since depth is linear.
+    private Vector3 middle;
 
     /// <inheritdoc />
     /// <remarks>Runs before the game manager's step in the first frame, so the first pick already sees the framed camera.</remarks>
@@ -92,11 +99,36 @@ public sealed class BoardFraming : Component
     private void CollectCorners(GAMEMANAGER gm)
     {
         corners.Clear();
-        // A tile from the foot of its plinth to the top of a raised fill block; a cube as it rests.
-        foreach (var tile in gm.BaseCubes)
-            AddBox(tile.Transform.Position + new Vector3(0, 0.325f, 0), new Vector3(0.53f, 0.675f, 0.53f));
+        outline.Clear();
+        var sum = Vector3.Zero;
+        var tiles = gm.BaseCubes;
+        float y = 0;
+        bool level = true;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var p = tiles[i].Transform.Position;
+            if (i == 0) y = p.Y;
+            level &= p.Y == y;
+            outline.Add(p.X, p.Z);
+            sum += p + TileRise;
+        }
+        // Tiles side by side on one level: the picture of the board reaches no further than the boxes on the corners
+        // of its outline do, so those are all that need projecting, however many tiles lie within.
+        if (level)
+        {
+            outline.Find();
+            foreach (var c in outline.Corners) AddBox(new Vector3(c.X, y, c.Y) + TileRise, TileHalf);
+        }
+        else foreach (var tile in tiles) AddBox(tile.Transform.Position + TileRise, TileHalf);
+        // A cube as it rests.
         float half = LevelTemplates.CubeSize / 2;
-        foreach (var cube in gm.CUBES) AddBox(cube.StartPos, new Vector3(half));
+        foreach (var cube in gm.CUBES)
+        {
+            AddBox(cube.StartPos, new Vector3(half));
+            sum += cube.StartPos;
+        }
+        int boxes = tiles.Count + gm.CUBES.Count;
+        middle = boxes > 0 ? sum / boxes : Vector3.Zero;
     }
 
     private void AddBox(Vector3 centre, Vector3 half)
@@ -105,10 +137,10 @@ public sealed class BoardFraming : Component
             corners.Add(centre + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z));
     }
 
-    // The canvas rectangle the corners cover, and their mean depth; false if any lies behind the camera.
+    // The canvas rectangle the corners cover, and the mean depth of every box corner; false if any lies behind the camera.
     private bool Extent(Camera cam, out Rect seen, out float depth)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, sum = 0;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var c in corners)
         {
             var p = cam.WorldToScreenPoint(c);
@@ -123,10 +155,9 @@ public sealed class BoardFraming : Component
             y0 = MathF.Min(y0, canvas.Y);
             x1 = MathF.Max(x1, canvas.X);
             y1 = MathF.Max(y1, canvas.Y);
-            sum += p.Z;
         }
         seen = new Rect(x0, y0, x1 - x0, y1 - y0);
-        depth = sum / corners.Count;
+        depth = cam.WorldToScreenPoint(middle).Z;
         return true;
     }
 

@@ -32,29 +32,34 @@ public sealed class BoardSurround : Component
     public static GameObject Build(Runtime rt, IReadOnlyList<GameObject> tiles)
     {
         var ground = rt.Create("Board Surround");
-        var cells = new HashSet<(int X, int Z)>();
-        foreach (var t in tiles)
-        {
-            var p = t.Transform.Position;
-            cells.Add(((int)MathF.Round(p.X), (int)MathF.Round(p.Z)));
-        }
-        if (cells.Count == 0)
+        if (tiles.Count == 0)
         {
             Box(rt, ground, -Reach, Reach, -Reach, Reach);
             return ground;
         }
+        var cells = new (int X, int Z)[tiles.Count];
+        int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var p = tiles[i].Transform.Position;
+            var c = ((int)MathF.Round(p.X), (int)MathF.Round(p.Z));
+            cells[i] = c;
+            minX = Math.Min(minX, c.Item1);
+            maxX = Math.Max(maxX, c.Item1);
+            minZ = Math.Min(minZ, c.Item2);
+            maxZ = Math.Max(maxZ, c.Item2);
+        }
+        var board = new BoardCells(cells, minX, maxX, minZ, maxZ);
 
-        int minX = cells.Min(c => c.X), maxX = cells.Max(c => c.X);
-        int minZ = cells.Min(c => c.Z), maxZ = cells.Max(c => c.Z);
         // Inside the board's bounds: one box per run of empty cells along each row.
         for (int z = minZ; z <= maxZ; z++)
         {
             int x = minX;
             while (x <= maxX)
             {
-                if (cells.Contains((x, z))) { x++; continue; }
+                if (board.Holds(x, z)) { x++; continue; }
                 int start = x;
-                while (x <= maxX && !cells.Contains((x, z))) x++;
+                while (x <= maxX && !board.Holds(x, z)) x++;
                 Box(rt, ground, start - 0.5f, x - 0.5f, z - 0.5f, z + 0.5f);
             }
         }
