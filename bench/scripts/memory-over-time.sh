@@ -2,13 +2,15 @@
 # Resident memory (VmRSS) of each build given, all running at once under their own virtual screens, sampled every
 # few seconds for a while: whether memory settles or keeps growing.
 #   bench/scripts/memory-over-time.sh [-m MINUTES] [-e SECONDS] [-a PROFILE] NAME=PATH/spill [NAME=PATH ...]
+# Where a build grows, run it with SPILL_MEMORY_LOG=SECONDS in the environment: its log (spill.log in the data folder)
+# then tells the managed heap, the bytes allocated and the collections beside the resident memory.
 set -euo pipefail
 minutes=10 every=10 profile=flaky
 while getopts "m:e:a:" o; do
   case $o in m) minutes=$OPTARG ;; e) every=$OPTARG ;; a) profile=$OPTARG ;; *) exit 2 ;; esac
 done
 shift $((OPTIND - 1))
-declare -A pids runners dirs
+declare -A pids runners dirs minute last
 for spec in "$@"; do
   name=${spec%%=*} program=${spec#*=}
   data=$(mktemp -d /tmp/spill-mem-XXXXXX)
@@ -25,13 +27,23 @@ end=$(($(date +%s) + minutes * 60))
 printf "%8s" "seconds"; for spec in "$@"; do printf " %12s" "${spec%%=*} MB"; done; echo
 start=$(date +%s)
 while [ "$(date +%s)" -lt "$end" ]; do
-  printf "%8d" $(($(date +%s) - start))
+  elapsed=$(($(date +%s) - start))
+  printf "%8d" "$elapsed"
   for spec in "$@"; do
-    kb=$(awk '/VmRSS/ { print $2 }' "/proc/${pids[${spec%%=*}]}/status" 2>/dev/null || echo 0)
+    name=${spec%%=*}
+    kb=$(awk '/VmRSS/ { print $2 }' "/proc/${pids[$name]}/status" 2>/dev/null || echo 0)
+    [ "$elapsed" -lt 60 ] || [ -n "${minute[$name]:-}" ] || minute[$name]=$kb
+    last[$name]=$kb
     printf " %12.1f" "$(echo "$kb / 1024" | bc -l)"
   done
   echo
   sleep "$every"
+done
+# The figure to compare: growth from the first sample past the first minute to the last.
+for spec in "$@"; do
+  name=${spec%%=*}
+  [ -n "${minute[$name]:-}" ] || continue
+  awk -v n="$name" -v a="${minute[$name]}" -v b="${last[$name]}" 'BEGIN { printf "%s: %.1f MB after the first minute, %.1f MB at the end (%+.1f MB)\n", n, a / 1024, b / 1024, (b - a) / 1024 }'
 done
 for spec in "$@"; do
   name=${spec%%=*}

@@ -43,11 +43,25 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        CropToGlyphs(&atlas, recs, codepoints.Length);
         AlphaOnly(&atlas);
         // Mipmaps keep text clean when it is drawn smaller than the atlas. Made here on the CPU, where they cost a few
         // milliseconds, rather than by the driver at upload, which on a software renderer costs a hundred.
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(path, size, glyphs, recs, codepoints.Length, atlas);
+    }
+
+    /// <summary>
+    /// Cuts off the atlas's empty bottom: raylib makes it a power of two in height, and packs the glyphs in rows
+    /// from the top, so a quarter or more of it can be bare. The rectangles stay where they were.
+    /// </summary>
+    private static void CropToGlyphs(Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        // To a multiple of 128 rows, so that the first mipmaps halve it exactly as they did the whole atlas.
+        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + Padding + 127) / 128 * 128);
+        if (height > 0 && height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
     /// <summary>
@@ -72,6 +86,12 @@ internal sealed unsafe class FontRaster
         var texture = Raylib.LoadTextureFromImage(Atlas);
         if (Atlas.Format == PixelFormat.UncompressedGrayscale) TextureSwizzle.WhiteWithRedAsAlpha(texture);
         Raylib.UnloadImage(Atlas);
+        // Text is drawn from the atlas alone: each glyph's own picture, kept by raylib beside it, is not needed again.
+        for (int i = 0; i < Count; i++)
+        {
+            Raylib.UnloadImage(Glyphs[i].Image);
+            Glyphs[i].Image = default;
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
         {
