@@ -50,6 +50,7 @@ internal sealed class GameHost
     /// </remarks>
     public int Run()
     {
+        NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;

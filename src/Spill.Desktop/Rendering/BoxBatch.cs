@@ -9,12 +9,17 @@ namespace Spill.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// The meshes' buffers are written again whenever a frame is drawn, which the host does only when something can
-/// have changed. Each mesh holds at most <see cref="BoxesPerMesh"/> boxes: raylib's indices are 16 bits.
+/// have changed. Each mesh holds at most <see cref="BoxesPerMesh"/> boxes: raylib's indices are 16 bits. A mesh
+/// starts with room for <see cref="FirstCapacity"/> and is made again twice as large when a frame needs more, so a
+/// level of a few dozen boxes does not keep buffers for thousands, in memory and in the driver's copy.
 /// </remarks>
 internal sealed unsafe class BoxBatch : IDisposable
 {
     /// <summary>Boxes in one mesh: 24 vertices each must stay under 65,536.</summary>
     public const int BoxesPerMesh = 2048;
+
+    /// <summary>Boxes a new mesh has room for.</summary>
+    public const int FirstCapacity = 256;
 
     private const int VerticesPerBox = 24;
     private const int IndicesPerBox = 36;
@@ -24,6 +29,7 @@ internal sealed unsafe class BoxBatch : IDisposable
 
     private readonly List<Mesh> meshes = [];
     private readonly List<int> filled = [];
+    private readonly List<int> capacity = [];
     private int boxes;
 
     /// <summary>Boxes added since the last <see cref="Begin"/>.</summary>
@@ -42,9 +48,11 @@ internal sealed unsafe class BoxBatch : IDisposable
         int chunk = boxes / BoxesPerMesh;
         if (chunk == meshes.Count)
         {
-            meshes.Add(NewMesh());
+            meshes.Add(NewMesh(FirstCapacity));
             filled.Add(0);
+            capacity.Add(FirstCapacity);
         }
+        if (filled[chunk] == capacity[chunk]) Grow(chunk);
         var mesh = meshes[chunk];
         int slot = filled[chunk]++;
         boxes++;
@@ -102,18 +110,34 @@ internal sealed unsafe class BoxBatch : IDisposable
         }
     }
 
-    private static Mesh NewMesh()
+    // Twice the room (at most BoxesPerMesh), keeping the boxes this frame has written so far.
+    private void Grow(int chunk)
     {
-        var mesh = new Mesh(BoxesPerMesh * VerticesPerBox, BoxesPerMesh * 12);
+        var old = meshes[chunk];
+        int boxesIn = filled[chunk];
+        int room = Math.Min(BoxesPerMesh, capacity[chunk] * 2);
+        var mesh = NewMesh(room);
+        int vertices = boxesIn * VerticesPerBox;
+        Buffer.MemoryCopy(old.Vertices, mesh.Vertices, (long)room * VerticesPerBox * 3 * sizeof(float), (long)vertices * 3 * sizeof(float));
+        Buffer.MemoryCopy(old.Normals, mesh.Normals, (long)room * VerticesPerBox * 3 * sizeof(float), (long)vertices * 3 * sizeof(float));
+        Buffer.MemoryCopy(old.Colors, mesh.Colors, (long)room * VerticesPerBox * 4, (long)vertices * 4);
+        Raylib.UnloadMesh(old);
+        meshes[chunk] = mesh;
+        capacity[chunk] = room;
+    }
+
+    private static Mesh NewMesh(int room)
+    {
+        var mesh = new Mesh(room * VerticesPerBox, room * 12);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
-        new Span<byte>(mesh.Vertices, BoxesPerMesh * VerticesPerBox * 3 * sizeof(float)).Clear();
-        new Span<byte>(mesh.Normals, BoxesPerMesh * VerticesPerBox * 3 * sizeof(float)).Clear();
-        new Span<byte>(mesh.Colors, BoxesPerMesh * VerticesPerBox * 4).Clear();
+        new Span<byte>(mesh.Vertices, room * VerticesPerBox * 3 * sizeof(float)).Clear();
+        new Span<byte>(mesh.Normals, room * VerticesPerBox * 3 * sizeof(float)).Clear();
+        new Span<byte>(mesh.Colors, room * VerticesPerBox * 4).Clear();
         var indices = mesh.Indices;
-        for (int box = 0; box < BoxesPerMesh; box++)
+        for (int box = 0; box < room; box++)
         {
             for (int face = 0; face < 6; face++)
             {
@@ -151,5 +175,7 @@ internal sealed unsafe class BoxBatch : IDisposable
     {
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
         meshes.Clear();
+        filled.Clear();
+        capacity.Clear();
     }
 }

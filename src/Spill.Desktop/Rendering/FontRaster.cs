@@ -43,16 +43,34 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        AlphaOnly(&atlas);
         // Mipmaps keep text clean when it is drawn smaller than the atlas. Made here on the CPU, where they cost a few
         // milliseconds, rather than by the driver at upload, which on a software renderer costs a hundred.
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(path, size, glyphs, recs, codepoints.Length, atlas);
     }
 
+    /// <summary>
+    /// Keeps only the atlas's alpha: raylib makes it grey and alpha with the grey white throughout, twice the bytes
+    /// in memory and in the texture for nothing. The upload reads the one channel back as white with that alpha.
+    /// </summary>
+    private static void AlphaOnly(Image* atlas)
+    {
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha) return;
+        int pixels = atlas->Width * atlas->Height;
+        var from = (byte*)atlas->Data;
+        var to = (byte*)Raylib.MemAlloc((uint)pixels);
+        for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
+        Raylib.MemFree(from);
+        atlas->Data = to;
+        atlas->Format = PixelFormat.UncompressedGrayscale;
+    }
+
     /// <summary>Uploads the atlas (main thread, with the window open) and hands the glyphs over to the font it returns.</summary>
     public Font Upload()
     {
         var texture = Raylib.LoadTextureFromImage(Atlas);
+        if (Atlas.Format == PixelFormat.UncompressedGrayscale) TextureSwizzle.WhiteWithRedAsAlpha(texture);
         Raylib.UnloadImage(Atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
