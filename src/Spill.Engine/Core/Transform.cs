@@ -148,9 +148,10 @@ public sealed class Transform
         if (newParent is not null && newParent.GameObject.IsTemplate != GameObject.IsTemplate)
             throw new InvalidOperationException("a template and a scene object cannot be parent and child");
 
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        // Worked out only when they are to be kept: a widget built under its parent (most calls) needs none of them.
+        var worldPos = worldPositionStays ? Position : default;
+        var worldRot = worldPositionStays ? Rotation : default;
+        var worldScale = worldPositionStays ? LossyScale : default;
         bool wasActive = GameObject.ActiveInHierarchy;
 
         if (parent is null) GameObject.Runtime.World.RemoveRoot(GameObject);

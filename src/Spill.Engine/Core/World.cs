@@ -16,6 +16,9 @@ public sealed class World
     // and no copy of them is made per object.
     private readonly List<Transform> doomedChildren = [];
     private readonly List<Component> doomedComponents = [];
+    // The same for an object shown or hidden with its subtree.
+    private readonly List<Transform> switchedChildren = [];
+    private readonly List<Component> switchedComponents = [];
     private readonly List<Component> updateList = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly UpdateOrder updaters = new();
@@ -145,10 +148,13 @@ public sealed class World
     private void ApplyActive(GameObject go, bool active)
     {
         if (active && !go.ActiveSelf) return;
-        // Copy: Awake or OnEnable may add components.
-        var comps = go.Components.ToArray();
-        foreach (var c in comps)
+        // Taken onto the stacks first: Awake or OnEnable may add components, or rearrange the children.
+        int from = switchedComponents.Count;
+        switchedComponents.AddRange(go.ComponentList);
+        int to = switchedComponents.Count;
+        for (int i = from; i < to; i++)
         {
+            var c = switchedComponents[i];
             if (c.IsDestroyed) continue;
             if (active)
             {
@@ -157,8 +163,17 @@ public sealed class World
             }
             else Disable(c, deactivated: true);
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) ApplyActive(child.GameObject, active);
+        switchedComponents.RemoveRange(from, to - from);
+
+        from = switchedChildren.Count;
+        switchedChildren.AddRange(go.Transform.ChildList);
+        to = switchedChildren.Count;
+        for (int i = from; i < to; i++)
+        {
+            var child = switchedChildren[i].GameObject;
+            if (child.ActiveSelf) ApplyActive(child, active);
+        }
+        switchedChildren.RemoveRange(from, to - from);
     }
 
     /// <summary>Runs the pending <c>Start</c>s (step 3 of the frame).</summary>

@@ -26,8 +26,11 @@ internal sealed class ColliderGrid
     // Bounds wider than this on some axis make a collider oversized.
     private readonly Vector3 oversize;
 
-    private ColliderGrid(Vector3 min, Vector3 max, int nx, int ny, int nz, Vector3 oversize)
+    private readonly GridStore store;
+
+    private ColliderGrid(Vector3 min, Vector3 max, int nx, int ny, int nz, Vector3 oversize, GridStore store)
     {
+        this.store = store;
         this.oversize = oversize;
         this.min = min;
         this.max = max;
@@ -36,14 +39,14 @@ internal sealed class ColliderGrid
         this.nz = nz;
         cellSize = (max - min) / new Vector3(nx, ny, nz);
         margin = cellSize * 1e-3f;
-        cells = new List<BoxCollider>?[nx * ny * nz];
+        cells = store.Cells(nx * ny * nz);
     }
 
     /// <summary>
     /// A grid around the bounds of <paramref name="colliders"/> (already worked out), cells about one box in size.
     /// Boxes far bigger than the mean are left out of the fit (see <see cref="IsOversized"/>).
     /// </summary>
-    public static ColliderGrid Fit(IReadOnlyList<BoxCollider> colliders)
+    public static ColliderGrid Fit(IReadOnlyList<BoxCollider> colliders, GridStore store)
     {
         var all = Vector3.Zero;
         for (int i = 0; i < colliders.Count; i++)
@@ -87,7 +90,7 @@ internal sealed class ColliderGrid
             float shrink = (float)Math.Cbrt(budget / total);
             counts = Vector3.Max(Vector3.One, new Vector3(MathF.Floor(counts.X * shrink), MathF.Floor(counts.Y * shrink), MathF.Floor(counts.Z * shrink)));
         }
-        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z, oversize);
+        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z, oversize, store);
     }
 
     /// <summary>
@@ -123,7 +126,7 @@ internal sealed class ColliderGrid
         for (int z = at.MinZ; z <= at.MaxZ; z++)
             for (int y = at.MinY; y <= at.MaxY; y++)
                 for (int x = at.MinX; x <= at.MaxX; x++)
-                    (cells[CellIndex(x, y, z)] ??= []).Add(c);
+                    (cells[CellIndex(x, y, z)] ??= store.List()).Add(c);
     }
 
     public void Remove(BoxCollider c, GridCells at)
@@ -165,6 +168,9 @@ internal sealed class ColliderGrid
         if (t2 < tExit) tExit = t2;
         return !(tEnter > tExit);
     }
+
+    /// <summary>Hands the cells back to the store; the grid is not walked again.</summary>
+    public void Retire() => store.GiveBack(cells);
 
     internal List<BoxCollider>? CellAt(int x, int y, int z) => cells[CellIndex(x, y, z)];
 

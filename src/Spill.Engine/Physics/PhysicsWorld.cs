@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> outside = [];
     private int oversized;
     private ColliderGrid? grid;
+    private readonly GridStore store = new();
     private int gridFittedFor;
     private long nextSequence;
     private int castStamp;
@@ -51,6 +52,7 @@ public sealed class PhysicsWorld
         c.BoundsStale = false;
         if (colliders.Count > 0) return;
         // An empty world (between two levels) fits its next grid to whatever comes next.
+        grid?.Retire();
         grid = null;
         stale.Clear();
     }
@@ -162,7 +164,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++) colliders[i].Place = ColliderPlace.None;
         outside.Clear();
         oversized = 0;
-        grid = ColliderGrid.Fit(colliders);
+        grid?.Retire();
+        grid = ColliderGrid.Fit(colliders, store);
         gridFittedFor = colliders.Count;
         for (int i = 0; i < colliders.Count; i++) Replace(colliders[i]);
     }

@@ -276,4 +276,51 @@ public class RaycastTests
             if (expected is not null) Assert.Same(expected, got.Collider);
         }
     }
+
+    [Fact]
+    public void GroundFarWiderThanTheTilesAroundABoardIsHitAsTestingEveryBoxFindsIt()
+    {
+        using var game = new TestGame(seed: 9);
+        var rt = game.Runtime;
+        var random = rt.Random;
+        var order = new List<BoxCollider>();
+        for (int z = 0; z < 12; z++)
+            for (int x = 0; x < 12; x++) order.Add(Box(rt, $"tile {x},{z}", new Vector3(x, 0, z), scale: new Vector3(1, 0.1f, 1), size: new Vector3(1, 2, 1)));
+        // Four strips around the board and a slab below it, each far bigger than a tile, as a board's ground is.
+        var ground = new List<BoxCollider>
+        {
+            Box(rt, "near", new Vector3(5.5f, -0.3f, -40.5f), size: new Vector3(172, 0.2f, 80)),
+            Box(rt, "far", new Vector3(5.5f, -0.3f, 51.5f), size: new Vector3(172, 0.2f, 80)),
+            Box(rt, "left", new Vector3(-40.5f, -0.3f, 5.5f), size: new Vector3(80, 0.2f, 12)),
+            Box(rt, "right", new Vector3(51.5f, -0.3f, 5.5f), size: new Vector3(80, 0.2f, 12)),
+            Box(rt, "slab", new Vector3(5.5f, -5, 5.5f), size: new Vector3(300, 1, 300)),
+        };
+        order.AddRange(ground);
+
+        void CastAndCompare()
+        {
+            for (int r = 0; r < 300; r++)
+            {
+                var origin = new Vector3(random.Range(-90f, 100f), random.Range(-8f, 6f), random.Range(-90f, 100f));
+                var ray = random.Range(0, 2) == 0
+                    ? new Ray(origin, -Vector3.UnitY)
+                    : new Ray(origin, new Vector3(random.Range(-1f, 1f), random.Range(-1f, 0.2f), random.Range(-1f, 1f)));
+                BoxCollider? expected = null;
+                float best = float.PositiveInfinity;
+                foreach (var b in order)
+                    if (b.IsActiveAndEnabled && PhysicsWorld.Intersect(b, ray, out float d) && d < best) { best = d; expected = b; }
+                Assert.Equal(expected is not null, rt.Physics.Raycast(ray, out var got));
+                if (expected is not null) Assert.Same(expected, got.Collider);
+            }
+        }
+
+        CastAndCompare();
+        // The ground moved, one strip switched off, the slab gone: still as every box says.
+        ground[0].Transform.LocalPosition += new Vector3(0, 0.1f, 3);
+        ground[2].Enabled = false;
+        order.Remove(ground[2]);
+        rt.DestroyImmediate(ground[4].GameObject);
+        order.Remove(ground[4]);
+        CastAndCompare();
+    }
 }
