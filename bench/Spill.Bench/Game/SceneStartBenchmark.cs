@@ -13,6 +13,8 @@ namespace Spill.Bench.Game;
 // then (a start calls each builder once, and the runtime promotes a method only after many calls and a quiet
 // spell), so on small boards this measures that tier more than the work. "Settled": BenchmarkDotNet's own warm-up
 // and as many starts per iteration as it takes, the code promoted and the collector in its steady rhythm.
+// The collector the game runs with (the program blocks for its collections: no background one).
+[GcConcurrent(false)]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 30, iterationCount: 30, id: "FirstLevels")]
 [SimpleJob(RunStrategy.Throughput, id: "Settled")]
 public class SceneStartBenchmark
