@@ -68,8 +68,11 @@ public sealed class GAMEMANAGER : Component
         }
 
         var template = LEVELS[index];
-        Runtime.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
-        BaseCubes.AddRange(Runtime.FindAllWithTag(BaseCube.TileTag));
+        var board = Runtime.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        // Sized for every object of the board at once: a board of thousands of tiles would otherwise grow the list
+        // many times over, its last arrays too big for the young heap.
+        BaseCubes.EnsureCapacity(BaseCubes.Count + board.Transform.ChildCount);
+        Runtime.World.FindAllWithTag(BaseCube.TileTag, BaseCubes);
         TotalTile = BaseCubes.Count;
         SetColor();
     }

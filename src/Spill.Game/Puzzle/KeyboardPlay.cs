@@ -150,6 +150,7 @@ public sealed class KeyboardPlay : Component
         tray.Clear();
         tray.AddRange(gm.CUBES.OrderBy(c => MathF.Round(c.StartPos.Z * 10)).ThenBy(c => c.StartPos.X));
         tiles.Clear();
+        tiles.EnsureCapacity(gm.BaseCubes.Count);
         foreach (var go in gm.BaseCubes)
             if (go.GetComponent<BaseCube>() is { } tile) tiles.Add(tile);
     }
