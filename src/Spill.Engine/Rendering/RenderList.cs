@@ -25,6 +25,9 @@ public sealed class RenderList
     internal void Add(MeshRenderer r)
     {
         if (r.RenderSlot >= 0) return;
+        // Where nothing reads the list (a runtime without a window), the gaps of every level gone would pile up:
+        // once they are half of it, they are closed here, which costs a level's coming no more than its going.
+        if (gaps > 16 && gaps >= items.Count / 2) Close();
         r.RenderSlot = items.Count;
         items.Add(r);
     }
@@ -37,6 +40,9 @@ public sealed class RenderList
         r.RenderSlot = -1;
         gaps++;
     }
+
+    /// <summary>The slots held now, gaps included.</summary>
+    internal int SlotCount => items.Count;
 
     private void Close()
     {

@@ -28,4 +28,22 @@ public class RenderListTests
         r[2].Enabled = false;
         Assert.Equal([r[0], r[5], r[1], r[3], clone], rt.Renderers.Items);
     }
+
+    [Fact]
+    public void LevelsThatComeAndGoUnreadLeaveTheListNoLongerThanTwiceWhatIsDrawn()
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        var kept = rt.Create("kept").AddComponent<MeshRenderer>();
+        var level = rt.CreateTemplate("level");
+        for (int i = 0; i < 100; i++) rt.CreateTemplate($"tile {i}", level.Transform).AddComponent<MeshRenderer>();
+
+        for (int round = 0; round < 50; round++) rt.DestroyImmediate(rt.Instantiate(level));
+        var last = rt.Instantiate(level);
+
+        Assert.InRange(rt.Renderers.SlotCount, 101, 2 * 101 + 16);
+        Assert.Equal(101, rt.Renderers.Items.Count);
+        Assert.Same(kept, rt.Renderers.Items[0]);
+        Assert.Same(last.Transform.GetChild(99).GameObject.GetComponent<MeshRenderer>(), rt.Renderers.Items[^1]);
+    }
 }
