@@ -4,6 +4,7 @@
 # Builds are taken in turn, round after round, because the machine drifts.
 #   bench/scripts/cpu-at-rest.sh [-r ROUNDS] [-s SETTLE_S] [-w WINDOW_S] [-z WxH] NAME=PATH/spill.dll [NAME=PATH ...]
 set -euo pipefail
+source "$(dirname "$0")/spread.sh"
 rounds=3 settle=6 window=10 size=1280x720
 while getopts "r:s:w:z:" o; do
   case $o in r) rounds=$OPTARG ;; s) settle=$OPTARG ;; w) window=$OPTARG ;; z) size=$OPTARG ;; *) exit 2 ;; esac
@@ -42,7 +43,5 @@ for ((r = 1; r <= rounds; r++)); do
 done
 for spec in "$@"; do
   name=${spec%%=*}
-  sorted=($(tr ' ' '\n' <<<"${results[$name]}" | grep . | sort -n))
-  n=${#sorted[@]}
-  echo "$name: min ${sorted[0]} / median ${sorted[$(((n - 1) / 2))]} / max ${sorted[$((n - 1))]} % of one core ($n runs)"
+  echo "$name: $(spread ${results[$name]}) % of one core ($(runs ${results[$name]}) runs)"
 done

@@ -8,6 +8,7 @@
 # without, each run starts from an empty one (a first start). With -b, each build's median is also given as a
 # multiple of build NAME's (-b bare: the game against the C program).
 set -euo pipefail
+source "$(dirname "$0")/spread.sh"
 rounds=7 keep=0 base=""
 while getopts "r:kb:" o; do
   case $o in r) rounds=$OPTARG ;; k) keep=1 ;; b) base=$OPTARG ;; *) exit 2 ;; esac
@@ -30,14 +31,11 @@ for ((r = 1; r <= rounds; r++)); do
     results[$name]+="$ms "
   done
 done
-median() { tr ' ' '\n' <<<"${results[$1]}" | grep . | sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 for spec in "$@"; do
   name=${spec%%=*}
-  sorted=($(tr ' ' '\n' <<<"${results[$name]}" | grep . | sort -n))
-  n=${#sorted[@]}
-  line="$name: min ${sorted[0]} / median ${sorted[$(((n - 1) / 2))]} / max ${sorted[$((n - 1))]} ms ($n runs)"
+  line="$name: $(spread ${results[$name]}) ms ($(runs ${results[$name]}) runs)"
   if [ -n "$base" ] && [ "$name" != "$base" ] && [ -n "${results[$base]:-}" ]; then
-    line+=", median $(awk -v a="$(median "$name")" -v b="$(median "$base")" 'BEGIN { printf "%.2f", a / b }')x $base's"
+    line+=", median $(awk -v a="$(median ${results[$name]})" -v b="$(median ${results[$base]})" 'BEGIN { printf "%.2f", a / b }')x $base's"
   fi
   echo "$line"
   rm -rf "${dirs[$name]}"

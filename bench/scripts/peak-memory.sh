@@ -4,6 +4,7 @@
 #   bench/scripts/peak-memory.sh [-r ROUNDS] [-f FRAMES] NAME=PATH/spill [NAME=PATH ...]
 # PATH is the program the build made (bin/Release/net10.0/spill) or a Native AOT publish.
 set -euo pipefail
+source "$(dirname "$0")/spread.sh"
 rounds=5 frames=300
 while getopts "r:f:" o; do
   case $o in r) rounds=$OPTARG ;; f) frames=$OPTARG ;; *) exit 2 ;; esac
@@ -26,7 +27,5 @@ for ((r = 1; r <= rounds; r++)); do
 done
 for spec in "$@"; do
   name=${spec%%=*}
-  sorted=($(tr ' ' '\n' <<<"${results[$name]}" | grep . | sort -n))
-  n=${#sorted[@]}
-  echo "$name: min ${sorted[0]} / median ${sorted[$(((n - 1) / 2))]} / max ${sorted[$((n - 1))]} MB ($n runs)"
+  echo "$name: $(spread ${results[$name]}) MB ($(runs ${results[$name]}) runs)"
 done
