@@ -6,7 +6,10 @@ namespace Spill.Engine;
 /// <remarks>World: y up, z away from the player's side of the board, x to the right.</remarks>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Most objects never get a child (a board's fill blocks and plinths, a widget's leaves): they share one empty
+    // list, and an object gets a list of its own with its first child.
+    private static readonly List<Transform> NoChildren = [];
+    private List<Transform> children = NoChildren;
     private Transform? parent;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -160,7 +163,7 @@ public sealed class Transform
         Moved();
         HierarchyChanged();
         if (parent is null) GameObject.Runtime.World.AddRoot(GameObject);
-        else parent.children.Add(this);
+        else parent.OwnChildren().Add(this);
 
         if (worldPositionStays)
         {
@@ -213,7 +216,7 @@ public sealed class Transform
 
     internal void AttachClone(Transform child)
     {
-        children.Add(child);
+        OwnChildren().Add(child);
         HierarchyChanged();
     }
 
@@ -233,15 +236,17 @@ public sealed class Transform
         localPosition = original.localPosition;
         localRotation = original.localRotation;
         localScale = original.localScale;
-        children.Capacity = original.children.Count;
+        if (original.children.Count > 0) children = new List<Transform>(original.children.Count);
     }
 
     /// <summary>Hangs a fresh clone's child under this clone while both are still being built.</summary>
     internal void AttachCloneChild(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        OwnChildren().Add(child);
     }
 
     internal List<Transform> ChildList => children;
+
+    private List<Transform> OwnChildren() => ReferenceEquals(children, NoChildren) ? children = [] : children;
 }
