@@ -165,8 +165,14 @@ public sealed class Runtime
 
     private GameObject CloneTree(GameObject original, Transform? parent, out CloneMap map, out List<Component> order)
     {
-        int components = 0;
-        CountTree(original, ref components);
+        // The tree is counted on its first clone only: a template is cloned again and again, and the count just sizes
+        // a list, which grows should the tree have grown meanwhile.
+        int components = original.CloneSizeHint;
+        if (components == 0)
+        {
+            CountTree(original, ref components);
+            original.CloneSizeHint = components;
+        }
         // A clone begun from inside another's OnCloned marks the same originals again: the other keeps its answers first.
         for (int i = 0; i < openMaps.Count; i++) openMaps[i].Tabulate();
         int round = ++cloneRound;

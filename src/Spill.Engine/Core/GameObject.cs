@@ -137,6 +137,8 @@ public sealed class GameObject
     internal int CloneRound;
     internal GameObject? CloneTwin;
     internal int CloneFirst;
+    // The number of components in this object's tree when it was first cloned (0 until then).
+    internal int CloneSizeHint;
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -16,10 +16,13 @@ public sealed class BaseCube : Component
     private static readonly Vector3 FillEnd = new(0, 5.5f, 0);
 
     public bool RIGHT = true, LEFT = true, FORWARD = true, BACKWARD = true;
-    public List<GameObject> LeftObj = [];
-    public List<GameObject> RightObj = [];
-    public List<GameObject> ForwardObj = [];
-    public List<GameObject> BackObj = [];
+    // Made when first asked for: most tiles of a board are never previewed, and a board of ten thousand tiles
+    // would otherwise make forty thousand empty lists on every start.
+    private List<GameObject>? leftObj, rightObj, forwardObj, backObj;
+    public List<GameObject> LeftObj { get => leftObj ??= []; set => leftObj = value; }
+    public List<GameObject> RightObj { get => rightObj ??= []; set => rightObj = value; }
+    public List<GameObject> ForwardObj { get => forwardObj ??= []; set => forwardObj = value; }
+    public List<GameObject> BackObj { get => backObj ??= []; set => backObj = value; }
     public RaycastHit hit;
     public bool raycasting = true;
     public bool Fitted;
@@ -36,10 +39,10 @@ public sealed class BaseCube : Component
     /// <inheritdoc />
     protected override void OnCloned(CloneMap map)
     {
-        LeftObj = map.MapList(LeftObj)!;
-        RightObj = map.MapList(RightObj)!;
-        ForwardObj = map.MapList(ForwardObj)!;
-        BackObj = map.MapList(BackObj)!;
+        leftObj = map.MapList(leftObj);
+        rightObj = map.MapList(rightObj);
+        forwardObj = map.MapList(forwardObj);
+        backObj = map.MapList(backObj);
         MainCube = map.Map(MainCube);
         F = map.Map(F);
         B = map.Map(B);
