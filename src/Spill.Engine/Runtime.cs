@@ -201,7 +201,7 @@ public sealed class Runtime
 
     private static int CountTree(GameObject original, ref int components)
     {
-        components += original.ComponentList.Count;
+        components += original.ComponentCount;
         int objects = 1;
         var children = original.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) objects += CountTree(children[i].GameObject, ref components);
@@ -217,8 +217,8 @@ public sealed class Runtime
         original.CloneTwin = go;
         original.CloneFirst = order.Count;
         var components = original.ComponentList;
-        go.ComponentList.Capacity = components.Count;
-        for (int i = 0; i < components.Count; i++)
+        go.ReserveComponents(components.Length);
+        for (int i = 0; i < components.Length; i++)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;

@@ -74,7 +74,7 @@ public sealed class CloneMap
         entries[go] = twin;
         entries[go.Transform] = twin.Transform;
         var components = go.ComponentList;
-        for (int i = 0, k = go.CloneFirst; i < components.Count; i++)
+        for (int i = 0, k = go.CloneFirst; i < components.Length; i++)
             if (!components[i].IsDestroyed) entries[components[i]] = copies![k++];
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Tabulate(children[i].GameObject, entries);
@@ -93,7 +93,7 @@ public sealed class CloneMap
                 if (owner is null || owner.CloneRound != round || c.IsDestroyed) return c;
                 // Copies were made in the order of the owner's components, leaving out destroyed ones.
                 var components = owner.ComponentList;
-                for (int i = 0, k = owner.CloneFirst; i < components.Count; i++)
+                for (int i = 0, k = owner.CloneFirst; i < components.Length; i++)
                 {
                     var x = components[i];
                     if (ReferenceEquals(x, c)) return copies![k];

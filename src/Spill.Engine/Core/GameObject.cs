@@ -4,7 +4,11 @@ namespace Spill.Engine;
 /// <remarks>Main thread only. Create with <see cref="Runtime.Create"/> or <see cref="Runtime.CreateTemplate"/>.</remarks>
 public sealed class GameObject
 {
-    private readonly List<Component> components = [];
+    // The components in an array of their own rather than a list: a board of ten thousand tiles clones thirty
+    // thousand objects per start, and one object fewer each is that much less for the collector.
+    private Component[] components = [];
+    private int componentCount;
+    private ComponentView? view;
     private bool activeSelf = true;
 
     internal GameObject(Runtime runtime, string name, bool isTemplate)
@@ -55,7 +59,7 @@ public sealed class GameObject
     }
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => view ??= new ComponentView(this);
 
     /// <summary>Shows or hides the object and its children; components are enabled or disabled accordingly.</summary>
     public void SetActive(bool value)
@@ -75,7 +79,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         var c = new T();
         c.Attach(this);
-        components.Add(c);
+        Append(c);
         configure?.Invoke(c);
         Runtime.World.OnComponentAdded(c);
         return c;
@@ -84,8 +88,8 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) return t;
+        for (int i = 0; i < componentCount; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -117,18 +121,42 @@ public sealed class GameObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeSelf) return;
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
+        for (int i = 0; i < componentCount; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        int i = Array.IndexOf(components, c, 0, componentCount);
+        if (i < 0) return;
+        componentCount--;
+        Array.Copy(components, i + 1, components, i, componentCount - i);
+        components[componentCount] = null!;
+    }
 
     // A clone's components arrive already attached; they wake once the whole tree is built.
-    internal void AddClonedComponent(Component c) => components.Add(c);
+    internal void AddClonedComponent(Component c) => Append(c);
 
-    internal List<Component> ComponentList => components;
+    /// <summary>Room for <paramref name="count"/> components in all, made at once.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (count > components.Length) Array.Resize(ref components, count);
+    }
+
+    /// <summary>The components now, in order; read it before anything can add or remove one.</summary>
+    internal ReadOnlySpan<Component> ComponentList => components.AsSpan(0, componentCount);
+
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index) => components[index];
+
+    private void Append(Component c)
+    {
+        if (componentCount == components.Length) Array.Resize(ref components, Math.Max(4, 2 * componentCount));
+        components[componentCount++] = c;
+    }
 
     internal void SetActiveRaw(bool value) => activeSelf = value;
 

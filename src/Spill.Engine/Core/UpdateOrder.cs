@@ -86,7 +86,9 @@ internal sealed class UpdateOrder
     {
         pathScratch.Clear();
         var go = c.GameObject;
-        pathScratch.Add(IndexOf(go.Components, c) - int.MaxValue);
+        int own = 0;
+        while (own < go.ComponentCount && !ReferenceEquals(go.ComponentAt(own), c)) own++;
+        pathScratch.Add((own < go.ComponentCount ? own : -1) - int.MaxValue);
         var t = go.Transform;
         for (; t.Parent is { } parent; t = parent) pathScratch.Add(IndexOf(parent.Children, t));
         pathScratch.Add(world.RootIndexOf(t.GameObject));

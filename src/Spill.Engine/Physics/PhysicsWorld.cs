@@ -68,8 +68,8 @@ public sealed class PhysicsWorld
     {
         if (colliders.Count == 0 || t.MovedMark == Round) return;
         t.MovedMark = Round;
-        var comps = t.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        var comps = t.GameObject.ComponentList;
+        for (int i = 0; i < comps.Length; i++)
             if (comps[i] is BoxCollider { Slot: >= 0 } c) MarkStale(c);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Moved(children[i]);

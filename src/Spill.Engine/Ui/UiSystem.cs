@@ -121,10 +121,9 @@ public sealed class UiSystem
     private static void Collect(GameObject go, List<Widget> into, List<int> keys, int? layer)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < go.ComponentCount; i++)
         {
-            if (comps[i] is not Widget w) continue;
+            if (go.ComponentAt(i) is not Widget w) continue;
             // The first widget met on the way down is a top-level one: its layer holds for its whole subtree.
             layer ??= w.Layer;
             if (!w.Enabled) continue;
