@@ -204,7 +204,7 @@ public sealed class Runtime
         components += original.ComponentCount;
         int objects = 1;
         var children = original.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) objects += CountTree(children[i].GameObject, ref components);
+        for (int i = 0; i < children.Length; i++) objects += CountTree(children[i].GameObject, ref components);
         return objects;
     }
 
@@ -227,7 +227,7 @@ public sealed class Runtime
             go.AddClonedComponent(copy);
         }
         var children = original.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             go.Transform.AttachCloneChild(CloneObject(children[i].GameObject, round, order).Transform);
         return go;
     }

@@ -64,7 +64,7 @@ public sealed class CloneMap
         if (go.CloneRound != round) return;
         go.CloneTwin = null;
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Release(children[i].GameObject);
+        for (int i = 0; i < children.Length; i++) Release(children[i].GameObject);
     }
 
     private void Tabulate(GameObject go, Dictionary<object, object> entries)
@@ -77,7 +77,7 @@ public sealed class CloneMap
         for (int i = 0, k = go.CloneFirst; i < components.Length; i++)
             if (!components[i].IsDestroyed) entries[components[i]] = copies![k++];
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Tabulate(children[i].GameObject, entries);
+        for (int i = 0; i < children.Length; i++) Tabulate(children[i].GameObject, entries);
     }
 
     private object TwinOf(object o)

@@ -6,10 +6,12 @@ namespace Spill.Engine;
 /// <remarks>World: y up, z away from the player's side of the board, x to the right.</remarks>
 public sealed class Transform
 {
-    // Most objects never get a child (a board's fill blocks and plinths, a widget's leaves): they share one empty
-    // list, and an object gets a list of its own with its first child.
-    private static readonly List<Transform> NoChildren = [];
-    private List<Transform> children = NoChildren;
+    // In an array of their own rather than a list, the read-only list of them made only when asked for: a board
+    // of ten thousand tiles clones thirty thousand transforms per start, and most never get a child (fill blocks,
+    // plinths, a widget's leaves), so they share the empty array.
+    private Transform[] children = [];
+    private int childCount;
+    private ChildView? view;
     private Transform? parent;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -80,13 +82,14 @@ public sealed class Transform
     public Transform? Parent => parent;
 
     /// <summary>The number of children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => view ??= new ChildView(this);
 
     /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)childCount ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The matrix that takes this object's local points into world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -158,12 +161,12 @@ public sealed class Transform
         bool wasActive = GameObject.ActiveInHierarchy;
 
         if (parent is null) GameObject.Runtime.World.RemoveRoot(GameObject);
-        else parent.children.Remove(this);
+        else parent.RemoveChild(this);
         parent = newParent;
         Moved();
         HierarchyChanged();
         if (parent is null) GameObject.Runtime.World.AddRoot(GameObject);
-        else parent.OwnChildren().Add(this);
+        else parent.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -181,8 +184,8 @@ public sealed class Transform
     public void SetAsFirstSibling()
     {
         if (parent is null) { GameObject.Runtime.World.MoveRootFirst(GameObject); return; }
-        parent.children.Remove(this);
-        parent.children.Insert(0, this);
+        parent.RemoveChild(this);
+        parent.InsertFirstChild(this);
         HierarchyChanged();
     }
 
@@ -190,16 +193,17 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent is null) return;
-        parent.children.Remove(this);
-        parent.children.Add(this);
+        parent.RemoveChild(this);
+        parent.AddChild(this);
         HierarchyChanged();
     }
 
     /// <summary>The first descendant with the given name, depth-first, or null.</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in children)
+        for (int i = 0; i < childCount; i++)
         {
+            var c = children[i];
             if (c.GameObject.Name == name) return c;
             var deeper = c.Find(name);
             if (deeper is not null) return deeper;
@@ -209,14 +213,14 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (parent is not null) parent.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = null;
         HierarchyChanged();
     }
 
     internal void AttachClone(Transform child)
     {
-        OwnChildren().Add(child);
+        AddChild(child);
         HierarchyChanged();
     }
 
@@ -236,17 +240,38 @@ public sealed class Transform
         localPosition = original.localPosition;
         localRotation = original.localRotation;
         localScale = original.localScale;
-        if (original.children.Count > 0) children = new List<Transform>(original.children.Count);
+        if (original.childCount > 0) children = new Transform[original.childCount];
     }
 
     /// <summary>Hangs a fresh clone's child under this clone while both are still being built.</summary>
     internal void AttachCloneChild(Transform child)
     {
         child.parent = this;
-        OwnChildren().Add(child);
+        AddChild(child);
     }
 
-    internal List<Transform> ChildList => children;
+    /// <summary>The children now, in order; read it before anything can rearrange them.</summary>
+    internal ReadOnlySpan<Transform> ChildList => children.AsSpan(0, childCount);
 
-    private List<Transform> OwnChildren() => ReferenceEquals(children, NoChildren) ? children = [] : children;
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, 2 * childCount));
+        children[childCount++] = child;
+    }
+
+    private void InsertFirstChild(Transform child)
+    {
+        AddChild(child);
+        Array.Copy(children, 0, children, 1, childCount - 1);
+        children[0] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int i = Array.IndexOf(children, child, 0, childCount);
+        if (i < 0) return;
+        childCount--;
+        Array.Copy(children, i + 1, children, i, childCount - i);
+        children[childCount] = null!;
+    }
 }

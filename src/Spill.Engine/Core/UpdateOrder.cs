@@ -86,19 +86,17 @@ internal sealed class UpdateOrder
     {
         pathScratch.Clear();
         var go = c.GameObject;
-        int own = 0;
-        while (own < go.ComponentCount && !ReferenceEquals(go.ComponentAt(own), c)) own++;
-        pathScratch.Add((own < go.ComponentCount ? own : -1) - int.MaxValue);
+        pathScratch.Add(IndexOf(go.ComponentList, c) - int.MaxValue);
         var t = go.Transform;
-        for (; t.Parent is { } parent; t = parent) pathScratch.Add(IndexOf(parent.Children, t));
+        for (; t.Parent is { } parent; t = parent) pathScratch.Add(IndexOf(parent.ChildList, t));
         pathScratch.Add(world.RootIndexOf(t.GameObject));
         pathScratch.Reverse();
         return pathScratch.ToArray();
     }
 
-    private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class
+    private static int IndexOf<T>(ReadOnlySpan<T> list, T item) where T : class
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
             if (ReferenceEquals(list[i], item)) return i;
         return -1;
     }

@@ -71,8 +71,8 @@ public sealed class PhysicsWorld
         var comps = t.GameObject.ComponentList;
         for (int i = 0; i < comps.Length; i++)
             if (comps[i] is BoxCollider { Slot: >= 0 } c) MarkStale(c);
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Moved(children[i]);
+        var children = t.ChildList;
+        for (int i = 0; i < children.Length; i++) Moved(children[i]);
     }
 
     private void MarkStale(BoxCollider c)

@@ -130,8 +130,8 @@ public sealed class UiSystem
             into.Add(w);
             keys.Add(layer.Value);
         }
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into, keys, layer);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Length; i++) Collect(children[i].GameObject, into, keys, layer);
     }
 
     /// <summary>The pointer in canvas units.</summary>
