@@ -115,8 +115,10 @@ public sealed class PhysicsWorld
         if (c.CastStamp == castStamp) return;
         c.CastStamp = castStamp;
         if (!BoundsHit(nearest.Origin, nearest.Inverse, c.BoundsMin, c.BoundsMax, nearest.Distance)) return;
-        if (!c.IsActiveAndEnabled) return;
+        // The box first: it turns away the caster's own box (the ray starts inside it) before the walk up the
+        // hierarchy that the active test takes; a registered collider is nearly always active.
         if (!Intersect(c, nearest.Ray, out float d)) return;
+        if (!c.IsActiveAndEnabled) return;
         if (d < nearest.Distance || (d == nearest.Distance && nearest.Collider is { } other && c.Sequence < other.Sequence))
         {
             nearest.Distance = d;

@@ -60,15 +60,17 @@ public sealed class BaseCube : Component
     /// <summary>The neighbour scan: the nearest tile in each flagged direction becomes the link; a miss keeps the link as it was.</summary>
     public void CheckNextObj()
     {
-        if (FORWARD && CastTile(Transform.Forward) is { } f) F = f;
-        if (BACKWARD && CastTile(-Transform.Forward) is { } b) B = b;
-        if (RIGHT && CastTile(Transform.Right) is { } r) R = r;
-        if (LEFT && CastTile(-Transform.Right) is { } l) L = l;
+        // The four rays start where the tile stands, worked out once: it is a walk up the hierarchy each time.
+        var from = Transform.Position;
+        if (FORWARD && CastTile(from, Transform.Forward) is { } f) F = f;
+        if (BACKWARD && CastTile(from, -Transform.Forward) is { } b) B = b;
+        if (RIGHT && CastTile(from, Transform.Right) is { } r) R = r;
+        if (LEFT && CastTile(from, -Transform.Right) is { } l) L = l;
     }
 
-    private GameObject? CastTile(Vector3 direction)
+    private GameObject? CastTile(Vector3 from, Vector3 direction)
     {
-        if (!Runtime.Physics.Raycast(Transform.Position, direction, out hit)) return null;
+        if (!Runtime.Physics.Raycast(from, direction, out hit)) return null;
         return hit.Tag == TileTag ? hit.GameObject : null;
     }
 
