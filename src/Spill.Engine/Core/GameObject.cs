@@ -4,10 +4,7 @@ namespace Spill.Engine;
 /// <remarks>Main thread only. Create with <see cref="Runtime.Create"/> or <see cref="Runtime.CreateTemplate"/>.</remarks>
 public sealed class GameObject
 {
-    // The components in an array of their own rather than a list: a board of ten thousand tiles clones thirty
-    // thousand objects per start, and one object fewer each is that much less for the collector.
-    private Component[] components = [];
-    private int componentCount;
+    private SlotArray<Component> components = new();
     private ComponentView? view;
     private bool activeSelf = true;
 
@@ -79,7 +76,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         var c = new T();
         c.Attach(this);
-        Append(c);
+        components.Add(c);
         configure?.Invoke(c);
         Runtime.World.OnComponentAdded(c);
         return c;
@@ -88,7 +85,7 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < componentCount; i++)
+        for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].IsDestroyed) return t;
         return null;
     }
@@ -121,7 +118,7 @@ public sealed class GameObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeSelf) return;
-        for (int i = 0; i < componentCount; i++)
+        for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
@@ -129,34 +126,21 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        int i = Array.IndexOf(components, c, 0, componentCount);
-        if (i < 0) return;
-        componentCount--;
-        Array.Copy(components, i + 1, components, i, componentCount - i);
-        components[componentCount] = null!;
+        components.Remove(c);
     }
 
     // A clone's components arrive already attached; they wake once the whole tree is built.
-    internal void AddClonedComponent(Component c) => Append(c);
+    internal void AddClonedComponent(Component c) => components.Add(c);
 
     /// <summary>Room for <paramref name="count"/> components in all, made at once.</summary>
-    internal void ReserveComponents(int count)
-    {
-        if (count > components.Length) Array.Resize(ref components, count);
-    }
+    internal void ReserveComponents(int count) => components.Reserve(count);
 
     /// <summary>The components now, in order; read it before anything can add or remove one.</summary>
-    internal ReadOnlySpan<Component> ComponentList => components.AsSpan(0, componentCount);
+    internal ReadOnlySpan<Component> ComponentList => components.Span;
 
-    internal int ComponentCount => componentCount;
+    internal int ComponentCount => components.Count;
 
     internal Component ComponentAt(int index) => components[index];
-
-    private void Append(Component c)
-    {
-        if (componentCount == components.Length) Array.Resize(ref components, Math.Max(4, 2 * componentCount));
-        components[componentCount++] = c;
-    }
 
     internal void SetActiveRaw(bool value) => activeSelf = value;
 

@@ -6,11 +6,9 @@ namespace Spill.Engine;
 /// <remarks>World: y up, z away from the player's side of the board, x to the right.</remarks>
 public sealed class Transform
 {
-    // In an array of their own rather than a list, the read-only list of them made only when asked for: a board
-    // of ten thousand tiles clones thirty thousand transforms per start, and most never get a child (fill blocks,
-    // plinths, a widget's leaves), so they share the empty array.
-    private Transform[] children = [];
-    private int childCount;
+    // The read-only list of the children is made only when asked for: most transforms never get a child (fill
+    // blocks, plinths, a widget's leaves).
+    private SlotArray<Transform> children = new();
     private ChildView? view;
     private Transform? parent;
 
@@ -82,14 +80,14 @@ public sealed class Transform
     public Transform? Parent => parent;
 
     /// <summary>The number of children.</summary>
-    public int ChildCount => childCount;
+    public int ChildCount => children.Count;
 
     /// <summary>The children in order.</summary>
     public IReadOnlyList<Transform> Children => view ??= new ChildView(this);
 
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) =>
-        (uint)index < (uint)childCount ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < (uint)children.Count ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The matrix that takes this object's local points into world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -201,7 +199,7 @@ public sealed class Transform
     /// <summary>The first descendant with the given name, depth-first, or null.</summary>
     public Transform? Find(string name)
     {
-        for (int i = 0; i < childCount; i++)
+        for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
             if (c.GameObject.Name == name) return c;
@@ -240,7 +238,7 @@ public sealed class Transform
         localPosition = original.localPosition;
         localRotation = original.localRotation;
         localScale = original.localScale;
-        if (original.childCount > 0) children = new Transform[original.childCount];
+        children.Reserve(original.children.Count);
     }
 
     /// <summary>Hangs a fresh clone's child under this clone while both are still being built.</summary>
@@ -251,27 +249,11 @@ public sealed class Transform
     }
 
     /// <summary>The children now, in order; read it before anything can rearrange them.</summary>
-    internal ReadOnlySpan<Transform> ChildList => children.AsSpan(0, childCount);
+    internal ReadOnlySpan<Transform> ChildList => children.Span;
 
-    private void AddChild(Transform child)
-    {
-        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, 2 * childCount));
-        children[childCount++] = child;
-    }
+    private void AddChild(Transform child) => children.Add(child);
 
-    private void InsertFirstChild(Transform child)
-    {
-        AddChild(child);
-        Array.Copy(children, 0, children, 1, childCount - 1);
-        children[0] = child;
-    }
+    private void InsertFirstChild(Transform child) => children.InsertFirst(child);
 
-    private void RemoveChild(Transform child)
-    {
-        int i = Array.IndexOf(children, child, 0, childCount);
-        if (i < 0) return;
-        childCount--;
-        Array.Copy(children, i + 1, children, i, childCount - i);
-        children[childCount] = null!;
-    }
+    private void RemoveChild(Transform child) => children.Remove(child);
 }
