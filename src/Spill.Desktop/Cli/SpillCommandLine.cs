@@ -70,7 +70,7 @@ internal sealed class SpillCommandLine
     /// <summary>Parses <paramref name="args"/> and runs what they ask; a bad command line ends with one line on <paramref name="error"/> and exit code 2.</summary>
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var result = root.Parse(args);
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = ResponseFile.TryExpand });
         if (result.Errors.Count > 0)
         {
             // A word the parser did not know says more than the missing command it leaves behind ("levels bogus").

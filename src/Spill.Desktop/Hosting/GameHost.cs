@@ -162,7 +162,7 @@ internal sealed class GameHost
     {
         string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
         string json;
-        try { json = File.ReadAllText(file); }
+        try { json = BoundedFile.ReadAllText(file, BoundedFile.ContentLimit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");

@@ -258,9 +258,12 @@ public sealed class FilePreferences : IPreferences
         try
         {
             if (Directory.Exists(path)) return new(null, "a folder has its name", Unreadable: true);
-            if (!File.Exists(path)) return new(null, null);
-            bytes = File.ReadAllBytes(path);
+            if (FileKinds.Of(path) == FileKind.Missing) return new(null, null);
+            bytes = BoundedFile.ReadAllBytes(path, BoundedFile.PreferencesLimit);
         }
+        // Not a file at all, or far past any store the game writes: bad, so kept aside rather than read.
+        catch (FileLimitException e) { return new(null, e.Reason); }
+        catch (FileNotFoundException) { return new(null, null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(null, ShortReason(e), Unreadable: true); }
 
         PreferencesDocument? doc;
