@@ -50,6 +50,8 @@ internal sealed class SpillCommandLine
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(frames) is null)
                 r.AddError("--screenshot needs --frames N (it saves the last of those frames)");
+            else if (r.GetValue(screenshot) is { } shot && Screenshot.Refusal(shot) is { } refused)
+                r.AddError($"--screenshot: {refused}");
         });
         root.SetAction(result => play(ToOptions(result)));
         foreach (var o in root.Options)

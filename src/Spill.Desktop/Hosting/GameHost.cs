@@ -32,7 +32,7 @@ internal sealed class GameHost
     /// </summary>
     private const double RefreshSeconds = 5;
 
-    private readonly HostOptions options;
+    private HostOptions options;
     private readonly TextWriter error;
 
     public GameHost(HostOptions options, TextWriter? error = null)
@@ -52,6 +52,12 @@ internal sealed class GameHost
     {
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
+        var size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out var fitted);
+        if (fitted is not null)
+        {
+            error.WriteLine(fitted);
+            options = options with { Size = size };
+        }
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;
         if (noDisplay is null)

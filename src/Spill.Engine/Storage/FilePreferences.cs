@@ -23,6 +23,7 @@ public sealed class FilePreferences : IPreferences
     private bool unsaved;
     private int changeDepth;
     private bool changedInScope;
+    private bool folderRemade;
 
     private FilePreferences(string path, Loaded loaded)
     {
@@ -148,7 +149,7 @@ public sealed class FilePreferences : IPreferences
         var bytes = JsonSerializer.SerializeToUtf8Bytes(doc, PreferencesJsonContext.Default.PreferencesDocument);
         try
         {
-            DurableFile.Write(Path, bytes, PreviousPath);
+            WriteRemakingFolder(bytes);
             unsaved = false;
             SaveProblem = null;
         }
@@ -157,6 +158,24 @@ public sealed class FilePreferences : IPreferences
             unsaved = true;
             SaveProblem = ShortReason(e);
             Log.Write($"Preferences could not be saved to {Path}: {e.Message}; kept in memory, the next write tries again");
+        }
+    }
+
+    /// <summary>
+    /// Writes the file; when its folder has gone (deleted while the game ran), makes the folder again, says so once,
+    /// and writes again, so that the rest of the run is saved rather than lost when the window closes.
+    /// </summary>
+    private void WriteRemakingFolder(byte[] bytes)
+    {
+        try { DurableFile.Write(Path, bytes, PreviousPath); }
+        catch (DirectoryNotFoundException)
+        {
+            var dir = System.IO.Path.GetDirectoryName(Path) ?? ".";
+            if (Directory.Exists(dir)) throw;
+            Directory.CreateDirectory(dir);
+            if (!folderRemade) Log.Write($"Preferences folder {dir} was gone; made it again and saved there");
+            folderRemade = true;
+            DurableFile.Write(Path, bytes, PreviousPath);
         }
     }
 
