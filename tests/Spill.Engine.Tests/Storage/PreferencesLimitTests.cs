@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Spill.Engine.Logging;
 using Spill.Engine.Storage;
@@ -7,7 +6,7 @@ using Spill.Testing;
 
 namespace Spill.Engine.Tests.Storage;
 
-/// <summary>What sits at prefs.json is not always a file of the store's size: each such thing is kept aside, never read whole.</summary>
+/// <summary>A store file far past its size, and a data folder deleted under the game. Links to devices and pipes are run by the program's own tests, under a memory cap.</summary>
 public sealed class PreferencesLimitTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 12, 22, 12, 30, 5, DateTimeKind.Utc);
@@ -31,35 +30,6 @@ public sealed class PreferencesLimitTests : IDisposable
         var open = Task.Run(() => FilePreferences.Open(MainPath, clock));
         Assert.True(open.Wait(limit), $"opening the store took longer than {limit.TotalSeconds} s");
         return open.Result;
-    }
-
-    [Theory]
-    [InlineData("/dev/zero", "is a device, not a regular file")]
-    [InlineData("/dev/full", "is a device, not a regular file")]
-    public void A_link_to_something_not_a_file_is_kept_aside_as_it_is(string target, string reason)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        File.CreateSymbolicLink(MainPath, target);
-
-        var prefs = OpenWithin(TimeSpan.FromSeconds(10));
-        prefs.SetInt("coins", 3);
-
-        Assert.Equal(target, new FileInfo(Aside).LinkTarget);
-        Assert.Contains(log.Lines, l => l.Contains(reason, StringComparison.Ordinal) && l.Contains(Aside, StringComparison.Ordinal));
-        Assert.Equal(3, FilePreferences.Open(MainPath, clock).GetInt("coins"));
-    }
-
-    [Fact]
-    public void A_pipe_at_the_store_path_does_not_block_the_start()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        using (var mkfifo = Process.Start("mkfifo", [MainPath])) mkfifo.WaitForExit();
-
-        var prefs = OpenWithin(TimeSpan.FromSeconds(10));
-
-        Assert.False(prefs.HasKey("coins"));
-        Assert.Contains(log.Lines, l => l.Contains("is a pipe, not a regular file", StringComparison.Ordinal));
-        Assert.Equal(FileKind.Pipe, FileKinds.Of(Aside));
     }
 
     [Fact]
