@@ -63,6 +63,7 @@ internal sealed class GameHost
         bool windowAsked = false;
         if (noDisplay is null)
         {
+            DisplayLoss.Watch(() => error.WriteLine("spill: lost the display while opening the window (the X server went away)"));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
@@ -96,6 +97,13 @@ internal sealed class GameHost
                 error.WriteLine("spill: could not open a window (is there a display?)");
                 return 1;
             }
+            var prefs = load.Preferences!;
+            DisplayLoss.WhenLost(() =>
+            {
+                error.WriteLine("spill: lost the display (the X server went away)");
+                Log.Write("The display went away; closing");
+                ProgressAtExit(prefs);
+            });
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!, stop);
             return ProgressAtExit(load.Preferences!) ? played : 1;
