@@ -33,6 +33,8 @@ internal sealed class GameHost
     private const double RefreshSeconds = 5;
 
     private HostOptions options;
+    // The line that says the window was made smaller than asked to fit the display; logged once the log is open.
+    private string? sizeFitted;
     private readonly TextWriter error;
 
     public GameHost(HostOptions options, TextWriter? error = null)
@@ -59,12 +61,7 @@ internal sealed class GameHost
     {
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
-        var size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out var fitted);
-        if (fitted is not null)
-        {
-            error.WriteLine(fitted);
-            options = options with { Size = size };
-        }
+        options = options with { Size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out sizeFitted) };
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;
         if (noDisplay is null)
@@ -147,6 +144,7 @@ internal sealed class GameHost
 
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         MemoryReport.StartIfAsked();
+        if (sizeFitted is not null) Log.Write(sizeFitted);
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions

@@ -29,7 +29,7 @@ internal readonly record struct WindowSize(int Width, int Height)
         double scale = Math.Min((double)d.Width / asked.Width, (double)d.Height / asked.Height);
         var fitted = new WindowSize(
             Math.Max(Minimum.Width, (int)Math.Floor(asked.Width * scale)), Math.Max(Minimum.Height, (int)Math.Floor(asked.Height * scale)));
-        line = $"spill: --size {asked} is larger than the display ({d}); the window is {fitted}";
+        line = $"--size {asked} is larger than the display ({d}); the window is {fitted}";
         return fitted;
     }
 
