@@ -85,7 +85,7 @@ public sealed class OrinAdsManager : Component
         if (bannerWorkerManager is not null || interstitialWorkerManager is not null || rewardWorkerManager is not null) return;
         bannerWorkerManager = new BannerWorkerManager(adsDataIDManager, facebookBannerHandler, Runtime.Random);
         interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random);
-        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random);
+        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random, (action, seconds) => Runtime.MainThread.PostDelayed(action, seconds));
     }
 
     public void ShowBannerAd() => bannerWorkerManager?.ShowAd();
@@ -93,6 +93,9 @@ public sealed class OrinAdsManager : Component
     public void HideBannerAd() => bannerWorkerManager?.HideAd();
 
     public void ShowInterstitialAd() => interstitialWorkerManager?.ShowAd();
+
+    /// <summary>True when a rewarded request now would find an advert to show.</summary>
+    public bool RewardReady => rewardWorkerManager?.HasReady == true;
 
     public void ShowRewardAd(Action? successCallback, Action? noAdsCallback)
     {

@@ -28,7 +28,7 @@ public static class LevelChecker
                 failures.Add(new LevelProblem(level.File, result.GaveUp is { } why ? $"not proved solvable: the search gave up ({why})" : "unsolvable: no order of cubes fills every tile"));
         }
         foreach (var p in set.Problems) rows.Add((p.File, "-", "-", "broken", "-"));
-        rows.Sort((a, b) => string.CompareOrdinal(a.File, b.File));
+        rows.Sort((a, b) => LevelFileOrder.Instance.Compare(a.File, b.File));
 
         int width = Math.Max("level".Length, rows.Count == 0 ? 0 : rows.Max(r => r.File.Length));
         output.WriteLine($"{"level".PadRight(width)}  tiles  cubes  solvable  solutions");

@@ -20,7 +20,7 @@ public static class LevelLoader
     /// <summary>The folder of the shipped levels.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
-    /// <summary>Every "*.json" file of <paramref name="directory"/>, in name order; broken ones land in the problems.</summary>
+    /// <summary>Every "*.json" file of <paramref name="directory"/>, in the order of <see cref="LevelFileOrder"/>; broken ones land in the problems.</summary>
     public static LevelSet LoadDirectory(string directory)
     {
         var levels = new List<LevelData>();
@@ -32,7 +32,7 @@ public static class LevelLoader
             problems.Add(new LevelProblem(directory, $"cannot list the folder: {e.Message}"));
             return new LevelSet(directory, levels, problems);
         }
-        Array.Sort(files, StringComparer.Ordinal);
+        Array.Sort(files, LevelFileOrder.Instance);
         foreach (var path in files)
         {
             string name = Path.GetFileName(path);

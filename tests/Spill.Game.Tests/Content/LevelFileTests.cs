@@ -64,6 +64,17 @@ public sealed class LevelFileTests
         if (!accepted) Assert.Equal($"{tiles} tiles; a level holds at most {LevelLoader.MaxTiles}", problem!.Reason);
     }
 
+    // Play order goes by the number a name starts with, so a 42nd level named "042-..." follows "05-...".
+    [Fact]
+    public void Level_files_are_played_in_the_order_of_their_leading_number()
+    {
+        using var dir = new TempDirectory();
+        foreach (var name in new[] { "042-late.json", "05-corner.json", "1-first.json", "10-ten.json", "002-two.json", "341-last.json", "41-keep.json", "notes.json" })
+            File.WriteAllText(dir.File(name), Good);
+        var order = LevelLoader.LoadDirectory(dir.Path).Levels.Select(l => l.File);
+        Assert.Equal(["1-first.json", "002-two.json", "05-corner.json", "10-ten.json", "41-keep.json", "042-late.json", "341-last.json", "notes.json"], order);
+    }
+
     [Fact]
     public void A_good_file_reads_with_all_scan_directions_by_default()
     {

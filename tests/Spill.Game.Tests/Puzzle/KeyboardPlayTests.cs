@@ -13,7 +13,7 @@ public sealed class KeyboardPlayTests
         [(Key.Right, new(1, 0)), (Key.Left, new(-1, 0)), (Key.Up, new(0, 1)), (Key.Down, new(0, -1))];
 
     // The moves the solver finds, played with digits, arrows and Enter only: after every move the board and count are
-    // a drag's, the level completes, and progress is untouched. On the way, the arrows reach every tile from the start.
+    // a drag's, the level completes, and progress moves on by the win alone. On the way, the arrows reach every tile from the start.
     [Theory]
     [MemberData(nameof(BoardAdviceTests.ShippedLevels), MemberType = typeof(BoardAdviceTests))]
     public void A_shipped_level_solved_by_keys_alone_ends_as_by_drags(string file)
@@ -64,7 +64,7 @@ public sealed class KeyboardPlayTests
             }
             play.Game.RunSeconds(1.1);
             Assert.True(play.Hud.LcPanel!.ActiveSelf);
-            Assert.Equal(progress, play.Progress());
+            Assert.Equal(PuzzlePlay.Won(progress), play.Progress());
         }
     }
 
@@ -181,6 +181,33 @@ public sealed class KeyboardPlayTests
         Assert.False(play.Cube(1).CanMove);
         Assert.True(play.Cube(0).CanMove);
         Assert.False(play.Cube(0).IsSelected);
+    }
+
+    // An arrow before any digit shows the marker next to the tray; each arrow then steps it one tile its own way,
+    // Down included; the next digit's cube takes the marked tile and Enter places it there.
+    [Fact]
+    public void Each_arrow_steps_the_marker_its_way_and_an_arrow_before_any_digit_starts_it()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###/###/###", ""));
+        var keys = Keys(play);
+        play.Game.PressKey(Key.Up);
+        Assert.True(keys.Marker!.Shown);
+        Assert.Same(play.Tile(0, 0), keys.Marker.Tile);
+        foreach (var (key, x, z) in new[] { (Key.Up, 0, 1), (Key.Right, 1, 1), (Key.Up, 1, 2), (Key.Down, 1, 1), (Key.Down, 1, 0), (Key.Left, 0, 0), (Key.Right, 1, 0) })
+        {
+            play.Game.PressKey(key);
+            Assert.Same(play.Tile(x, z), keys.Marker.Tile);
+        }
+
+        play.Game.PressKey(Key.Digit1);
+        Assert.True(play.Cube(0).IsSelected);
+        Assert.Same(play.Tile(1, 0), keys.Marker.Tile);
+        play.Game.Frames(10);
+        play.Game.PressKey(Key.Enter);
+        play.Game.RunSeconds(0.35);
+        Assert.True(play.Cube(0).IsSpent);
+        Assert.True(play.Tile(1, 0).Fitted);
+        Assert.Equal(8, play.Manager.TotalTile);
     }
 
     private static KeyboardPlay Keys(PuzzlePlay play) => play.Manager.GameObject.GetComponent<KeyboardPlay>()!;
