@@ -210,7 +210,7 @@ List<string> CliArgs(Random rng, string dir)
     string[] numbers = ["0", "-1", "1", "2147483647", "2147483648", "-2147483649", "99999999999999999999", "1e9", "0x10", "abc", "", " ", "٣", "1.5", "NaN", "+5", "--"];
     string[] sizes = ["100000x100000", "8192x8192", "8193x1", "0x0", "-5x3", "540x960", "1x1", "x", "540x", "99999999999x1", "540X960", "270x480", "2147483647x2147483647"];
     string[] paths = ["/dev/zero", "/dev/null", "/dev/full", "/", "", "/proc/self/mem", Path.Combine(dir, "missing", "deep"), dir, Path.Combine(dir, "prefs.json"), "relative/shot.png", "\u0000", new string('a', 5000)];
-    string[] words = ["levels", "check", "generate", "--help", "-h", "--version", "--fullscreen", "--verbose", "--bogus", "-x", "@/dev/zero", "@" + Path.Combine(dir, "missing.rsp"), "ünï✓", "--size=540x960", "--seed:5"];
+    string[] words = ["levels", "check", "generate", "--help", "-h", "--version", "--fullscreen", "--verbose", "--bogus", "-x", "@/dev/zero", "@" + Path.Combine(dir, "missing.rsp"), "@" + Path.Combine(dir, "args.rsp"), "ünï✓", "--size=540x960", "--seed:5"];
     var argv = new List<string>();
     if (rng.Next(3) > 0) { argv.Add("--data-dir"); argv.Add(dir); }
     int count = rng.Next(1, 6);
