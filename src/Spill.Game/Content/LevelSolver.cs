@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
+using Spill.Game.Rules;
 
 namespace Spill.Game.Content;
 
 /// <summary>
-/// Proves a level solvable by searching over the order of the cubes and the tile each lands on, with the game's own
-/// fill rule: the landing tile, then per direction the first tile met (blocked if it is filled) and the run that
-/// follows the neighbour links until a link is missing or meets a filled tile.
+/// Proves a level solvable by searching over the order of the cubes and the tile each lands on, with the game's one
+/// fill rule (<see cref="BoardLayout.Fill"/>): the landing tile, then per direction the first tile met (blocked if it
+/// is filled) and the run that follows the neighbour links until a link is missing or meets a filled tile.
 /// </summary>
 /// <remarks>
 /// Two ways of playing count as the same solution when they leave the same picture: every tile filled by a cube of
@@ -19,7 +20,6 @@ public sealed class LevelSolver
     /// <summary>The largest board the search takes.</summary>
     public const int MaxTiles = 128;
 
-    private const int Forward = 0, Back = 1, Right = 2, Left = 3;
     /// <summary>Positions the search may visit before it gives up.</summary>
     public const int DefaultStateLimit = 2_000_000;
     // Cubes left of each kind, packed four bits a kind: all sixteen kinds of at most fifteen fit a long.
@@ -29,9 +29,8 @@ public sealed class LevelSolver
     private readonly int kindCount;
     private readonly Directions[] kinds;
     private readonly int[] kindSize;
-    private readonly int[,] nearest;
-    private readonly int[,] link;
-    private readonly bool[,] cubeDirs;
+    private readonly BoardLayout layout;
+    private readonly Sides[] kindSides;
     private readonly ulong[,] pictureKey;
     private readonly int[] maxFill;
     private readonly int[] cubeKind;
@@ -61,26 +60,8 @@ public sealed class LevelSolver
         kindCount = kinds.Count;
         this.kinds = [.. kinds];
         kindSize = [.. sizes];
-        nearest = new int[tileCount, 4];
-        link = new int[tileCount, 4];
-        for (int t = 0; t < tileCount; t++)
-        {
-            for (int d = 0; d < 4; d++) nearest[t, d] = Nearest(tiles, t, d);
-            var scan = tiles[t].Scan;
-            link[t, Forward] = scan.Forward ? nearest[t, Forward] : -1;
-            link[t, Back] = scan.Back ? nearest[t, Back] : -1;
-            link[t, Right] = scan.Right ? nearest[t, Right] : -1;
-            link[t, Left] = scan.Left ? nearest[t, Left] : -1;
-        }
-        cubeDirs = new bool[kindCount, 4];
-        for (int c = 0; c < kindCount; c++)
-        {
-            var f = kinds[c];
-            cubeDirs[c, Forward] = f.Forward;
-            cubeDirs[c, Back] = f.Back;
-            cubeDirs[c, Right] = f.Right;
-            cubeDirs[c, Left] = f.Left;
-        }
+        layout = level.ToLayout();
+        kindSides = [.. kinds.Select(k => k.ToSides())];
         // Order-free keys for "tile t filled by cube c": a picture's key is the sum over its tiles.
         pictureKey = new ulong[tileCount, kindCount];
         ulong seed = 0x5EED_1E7E_15u;
@@ -466,43 +447,7 @@ public sealed class LevelSolver
         return ways;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private UInt128 Fill(int tile, int cube, UInt128 filled)
-    {
-        var fill = Bit(tile);
-        for (int d = 0; d < 4; d++)
-        {
-            if (!cubeDirs[cube, d]) continue;
-            int first = nearest[tile, d];
-            if (first < 0 || IsSet(filled, first)) continue;
-            var run = Bit(first);
-            for (int next = link[first, d]; next >= 0 && !IsSet(filled, next) && !IsSet(run, next); next = link[next, d])
-                run |= Bit(next);
-            fill |= run;
-        }
-        return fill;
-    }
-
-    private static int Nearest(IReadOnlyList<TileData> tiles, int from, int dir)
-    {
-        var a = tiles[from];
-        int best = -1, bestDistance = int.MaxValue;
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            if (i == from) continue;
-            var b = tiles[i];
-            int distance = dir switch
-            {
-                Forward when b.X == a.X && b.Z > a.Z => b.Z - a.Z,
-                Back when b.X == a.X && b.Z < a.Z => a.Z - b.Z,
-                Right when b.Z == a.Z && b.X > a.X => b.X - a.X,
-                Left when b.Z == a.Z && b.X < a.X => a.X - b.X,
-                _ => int.MaxValue,
-            };
-            if (distance < bestDistance) { bestDistance = distance; best = i; }
-        }
-        return best;
-    }
+    private UInt128 Fill(int tile, int cube, UInt128 filled) => layout.Fill(tile, kindSides[cube], filled);
 
     private static UInt128 Bit(int i) => UInt128.One << i;
 
