@@ -168,7 +168,7 @@ public sealed class LevelSolver
     }
 
     /// <summary>Positions the count of a grade goes through before it stops counting.</summary>
-    public const int DefaultCountLimit = 100_000;
+    public const int DefaultCountLimit = 30_000;
 
     private SearchStatistics MeasureFromStart(int countLimit)
     {

@@ -19,12 +19,12 @@ internal sealed record BoardShape(string Kind, IReadOnlyList<(int X, int Z)> Cel
         tiles = Math.Clamp(tiles, 4, MaxSide * MaxSide);
         for (int attempt = 0; ; attempt++)
         {
-            var shape = random.Next(10) switch
+            var shape = random.Next(12) switch
             {
                 0 or 1 => Rectangle(random, tiles),
-                2 or 3 => Holes(random, tiles, mirrored: false),
-                4 or 5 => Holes(random, tiles, mirrored: true),
-                6 => Frame(random, tiles),
+                2 or 3 or 4 => Holes(random, tiles, mirrored: false),
+                5 or 6 or 7 => Holes(random, tiles, mirrored: true),
+                8 => Frame(random, tiles),
                 _ => Islands(random, tiles),
             };
             if (shape is { Cells.Count: >= 4 and <= MaxSide * MaxSide }) return shape;

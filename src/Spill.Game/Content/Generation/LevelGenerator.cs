@@ -5,8 +5,8 @@ namespace Spill.Game.Content.Generation;
 /// <summary>
 /// Makes levels: a board shape, cubes found by playing the board full with moves picked at random (so every level
 /// starts out solvable and uses every cube), then kept only when the solver proves it solvable and finds no way to
-/// fill it with a cube left over. Each level is the hardest, by its grade, of a few candidates and their mutations;
-/// the set is ordered by grade on a rising curve with an easier level every <see cref="BreatherEvery"/>.
+/// fill it with a cube left over. Each level is the one nearest its place's aimed grade of a few candidates and their
+/// mutations; the set is ordered by grade on a rising curve with an easier level every <see cref="BreatherEvery"/>.
 /// </summary>
 /// <remarks>
 /// Every piece of work draws its randomness from the seed, its slot and its attempt only, so the levels are the same
@@ -21,12 +21,17 @@ public static class LevelGenerator
     private const double BreatherDepth = 0.6;
 
     /// <summary>Positions the solver may visit to prove a candidate; a board beyond it is dropped.</summary>
-    public const int StateLimit = 150_000;
+    public const int StateLimit = 80_000;
 
-    /// <summary>Positions a candidate's grade counts before it takes the counts as lower bounds.</summary>
-    public const int CountLimit = 40_000;
+    /// <summary>Positions a candidate's grade counts before it takes the counts as lower bounds: the same as levels check's, so both print one grade.</summary>
+    public const int CountLimit = LevelSolver.DefaultCountLimit;
+
+    // The grades the places aim at, from the first to the last: a board of a few tiles and one move grades about 2,
+    // the hardest boards the solver proves quickly about 20.
+    private const double LowestTarget = 8, HighestTarget = 20;
 
     private const int Candidates = 5;
+    private const int MostCandidates = 24;
     private const int Mutations = 5;
     private const int MostAttempts = 40;
 
@@ -45,7 +50,10 @@ public static class LevelGenerator
         int done = 0;
         while (todo.Count > 0)
         {
-            Parallel.ForEach(todo, slot =>
+            // The big boards at the end of the list take longest: started first and handed out one at a time, they do
+            // not leave one core working alone at the end.
+            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Reverse(todo).ToList(), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, slot =>
             {
                 results[slot] = MakeSlot(settings, slot, attempts[slot]);
                 if (results[slot] is not null) progress?.Invoke(Interlocked.Increment(ref done), count);
@@ -108,29 +116,40 @@ public static class LevelGenerator
     {
         var random = GenRandom.For(s.Seed, slot, attempt);
         double along = s.Count == 1 ? 0.5 : (double)slot / (s.Count - 1);
+        // The grade this place aims at: the set spans easy to hard before it is sorted into the curve.
+        double target = Lerp(LowestTarget, HighestTarget, along);
         Candidate? best = null;
-        for (int k = 0; k < Candidates; k++)
+        // A board that cannot be made or proved in time makes the next try at this place a little smaller, so a place
+        // settles on what can be proved instead of failing over and over.
+        double shrink = Math.Pow(0.9, attempt);
+        int cubesLess = attempt / 2;
+        for (int k = 0, found = 0; k < MostCandidates && found < Candidates; k++)
         {
-            // A place whose boards keep failing tries smaller ones.
-            double shrink = Math.Pow(0.93, attempt);
-            int tiles = (int)Math.Round(Lerp(s.MinTiles, s.MaxTiles, Math.Pow(along, 0.85)) * shrink * (0.85 + 0.3 * random.NextDouble()));
+            int tiles = (int)Math.Round(Lerp(s.MinTiles, s.MaxTiles, Math.Pow(along, 1.5)) * shrink * (0.85 + 0.3 * random.NextDouble()));
             tiles = Math.Clamp(tiles, s.MinTiles, s.MaxTiles);
-            int cubes = (int)Math.Round(Lerp(s.MinCubes, s.MaxCubes, along)) + random.Between(-1, 1);
+            int cubes = (int)Math.Round(Lerp(s.MinCubes, s.MaxCubes, along)) + random.Between(-1, 1) - cubesLess;
             cubes = Math.Clamp(cubes, s.MinCubes, Math.Min(s.MaxCubes, tiles));
             var shape = BoardShape.Make(random, tiles);
-            if (shape.Cells.Count < s.MinTiles || shape.Cells.Count > s.MaxTiles) continue;
-            if (Construct(random, shape.Cells, cubes, s.MaxCubes) is not { } kinds) continue;
-            if (Evaluate(s, shape, kinds) is { } c && (best is null || c.Grade > best.Grade)) best = c;
+            if (shape.Cells.Count >= s.MinTiles && shape.Cells.Count <= s.MaxTiles
+                && Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1)) is { } kinds
+                && Evaluate(s, shape, kinds) is { } c)
+            {
+                found++;
+                if (best is null || Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target)) best = c;
+                continue;
+            }
+            shrink *= 0.95;
+            if (k % 3 == 2) cubesLess++;
         }
         if (best is null) return null;
-        // Mutations of the best: one cube changes its arrows; kept when the level still holds and grades higher.
+        // Mutations of the best: one cube changes its arrows; kept when the level still holds and grades nearer the aim.
         var bestShape = new BoardShape(best.Name[..best.Name.IndexOf('-')], [.. best.Level.Tiles.Select(t => (t.X, t.Z))]);
         var bestKinds = best.Level.Cubes.Select(c => c.Fills).ToList();
         for (int m = 0; m < Mutations; m++)
         {
             var kinds = new List<Directions>(bestKinds);
             kinds[random.Next(kinds.Count)] = Kinds[1 + random.Next(Kinds.Length - 1)];
-            if (Evaluate(s, bestShape, kinds) is { } c && c.Grade > best.Grade)
+            if (Evaluate(s, bestShape, kinds) is { } c && Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target))
             {
                 best = c;
                 bestKinds = kinds;
