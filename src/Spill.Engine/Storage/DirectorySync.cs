@@ -10,9 +10,17 @@ internal static class DirectorySync
     private const int ReadOnly = 0;
 
     /// <summary>Syncs <paramref name="directory"/>; false when the system refused (the rename itself has already happened).</summary>
-    public static bool Sync(string directory)
+    public static bool Sync(string directory) => !HasLibc || SyncWithLibc(directory);
+
+    /// <summary>
+    /// Whether this system has the libc calls below, in a field rather than a call to the system checks: a build
+    /// trimmed for Windows turns those checks into constants, folds this method to "true" and, where a caller drops
+    /// the result, left that caller's body invalid ("Common Language Runtime detected an invalid program").
+    /// </summary>
+    private static readonly bool HasLibc = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+
+    private static bool SyncWithLibc(string directory)
     {
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return true;
         var path = Encoding.UTF8.GetBytes(directory + "\0");
         int fd = Open(path, ReadOnly);
         if (fd < 0) return false;
