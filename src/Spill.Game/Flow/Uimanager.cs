@@ -46,7 +46,8 @@ public sealed class Uimanager : Component
     {
         AdvertCalls.Seen("banner");
         OrinAdsManager.Instance?.ShowBannerAd();
-        if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1)
+        // An undo rebuilds the level the player is in the middle of: the guide was seen when it started.
+        if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1 && GAMEMANAGER.Inst is not { RebuiltByUndo: true })
         {
             Log.Write("显示");
             GreenHandGuide?.SetActive(true);

@@ -134,7 +134,7 @@ public sealed class KeyboardPlay : Component
         return best;
     }
 
-    private static bool PlayOpen(GAMEMANAGER gm)
+    internal static bool PlayOpen(GAMEMANAGER gm)
     {
         if (gm.IsOpenUI || gm.TotalTile <= 0) return false;
         // A cube in the hand of a drag is the player's move now; the keys wait for it to end.

@@ -41,6 +41,7 @@ public static class PuzzleScene
             k.Selection = selection;
             k.Marker = marker;
         });
+        var undo = managerObject.AddComponent<LevelUndo>();
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
@@ -72,6 +73,7 @@ public static class PuzzleScene
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
+        UndoButtonView.Build(rt, ui.Hud.Transform, undo);
         framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 
