@@ -34,6 +34,11 @@ public sealed class Uimanager : Component
     protected override void Awake()
     {
         inst = this;
+        if (GAMEMANAGER.Inst is { } gm)
+        {
+            gm.Surround.ShowCompleteSoon = () => Invoke(ShowLc, 1f);
+            gm.Surround.BoardCovered = () => GreenHandGuide is { ActiveInHierarchy: true } || LcPanel is { ActiveInHierarchy: true } || LfPanel is { ActiveInHierarchy: true };
+        }
         var prefs = Runtime.Preferences;
         if (!prefs.HasKey(PreferenceKeys.RETRY)) prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         int number = prefs.GetInt(PreferenceKeys.LEVELNO);

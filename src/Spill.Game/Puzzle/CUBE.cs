@@ -4,7 +4,6 @@ using Spill.Engine.Haptics;
 using Spill.Engine.Physics;
 using Spill.Engine.Rendering;
 using Spill.Engine.Tweens;
-using Spill.Game.Flow;
 
 namespace Spill.Game.Puzzle;
 
@@ -206,6 +205,6 @@ public sealed class CUBE : Component
         IsSpent = true;
         if (GameObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
         gm?.Haptic(HapticPattern.MediumImpact);
-        SoundManager.inst?.PlayBallsound();
+        gm?.Surround.LandingSound?.Invoke();
     }
 }

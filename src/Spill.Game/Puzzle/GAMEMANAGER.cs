@@ -6,7 +6,6 @@ using Spill.Engine.Physics;
 using Spill.Engine.Rendering;
 using Spill.Engine.Timing;
 using Spill.Engine.Storage;
-using Spill.Game.Flow;
 using Spill.Game.Rules;
 
 namespace Spill.Game.Puzzle;
@@ -33,6 +32,9 @@ public sealed class GAMEMANAGER : Component
     public bool isvibrating = true;
 
     private UndoTrail? trail;
+
+    /// <summary>The HUD's and the sound's part in the puzzle, filled in by them as they are created.</summary>
+    public PuzzleSurround Surround { get; } = new();
 
     /// <inheritdoc />
     protected override void Awake()
@@ -207,7 +209,7 @@ public sealed class GAMEMANAGER : Component
     public void CheckforLC()
     {
         if (TotalTile > 0) return;
-        if (Uimanager.inst is { } hud) hud.Invoke(hud.ShowLc, 1f);
+        Surround.ShowCompleteSoon?.Invoke();
     }
 
     /// <summary>One run of the rate-limited haptic tick; called as each fill block settles.</summary>
