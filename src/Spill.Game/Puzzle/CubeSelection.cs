@@ -45,8 +45,11 @@ public sealed class CubeSelection : Component
     /// <summary>The tile the selected cube is steered over by the keys, or null while the pointer steers it.</summary>
     public BaseCube? SteeredOver { get; private set; }
 
-    /// <summary>The object that is active exactly while a cube is selected; what Escape closes to let it go.</summary>
-    public GameObject? EscapeTarget => escape;
+    /// <summary>
+    /// The object that is active exactly while a cube is selected, set by the scene: it makes it one of the things
+    /// Escape closes, and closing it lets the cube go.
+    /// </summary>
+    public GameObject? EscapeTarget;
 
     /// <summary>The outline drawn round the selected cube.</summary>
     public CubeOutline? Outline => outline;
@@ -54,8 +57,7 @@ public sealed class CubeSelection : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        // Shown while a cube is selected: the scene makes it one of the things Escape closes, closing it lets the cube go.
-        escape = Runtime.Create("Selection Escape", Transform);
+        escape = EscapeTarget ?? Runtime.Create("Selection Escape", Transform);
         escape.SetActive(false);
         outline = Runtime.Create("Selection Outline", Transform).AddComponent<CubeOutline>();
     }

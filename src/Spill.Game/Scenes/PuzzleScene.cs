@@ -35,7 +35,10 @@ public static class PuzzleScene
         // After the game manager, so that it sees each pick in the frame it happens.
         var advisor = managerObject.AddComponent<HintAdvisor>();
         var selection = managerObject.AddComponent<CubeSelection>();
-        selection.EscapeTarget!.AddComponent<EscapeCloses>(e => e.Close = selection.LetGo);
+        var selectionEscape = rt.Create("Selection Escape", managerObject.Transform);
+        selectionEscape.SetActive(false);
+        selectionEscape.AddComponent<EscapeCloses>(e => e.Close = selection.LetGo);
+        selection.EscapeTarget = selectionEscape;
         var marker = rt.Create("Board Marker").AddComponent<BoardMarker>();
         var keys = managerObject.AddComponent<KeyboardPlay>(k =>
         {
