@@ -32,9 +32,9 @@ add_fonts() {
 
 publish() { # RID DIR EXTRA...
   local rid=$1 dir=$2; shift 2
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$dir" -p:DebugType=none -p:DebugSymbols=false "$@" >"$out/publish-$rid.log" 2>&1 \
+  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$dir" -p:DebugType=none -p:DebugSymbols=false -p:SatelliteResourceLanguages=en "$@" >"$out/publish-$rid.log" 2>&1 \
     || { tail -30 "$out/publish-$rid.log" >&2; echo "release: publishing $rid failed (log: $out/publish-$rid.log)" >&2; exit 1; }
-  # Symbols the player does not need.
+  # Symbols the player does not need (and, above, no translations of the libraries' messages: the game speaks English).
   find "$dir" \( -name '*.pdb' -o -name '*.dbg' \) -delete
 }
 

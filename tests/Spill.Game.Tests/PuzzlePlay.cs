@@ -145,6 +145,13 @@ internal sealed class PuzzlePlay : IDisposable
         return $"{p.GetInt(PreferenceKeys.LEVEL)} {p.GetInt(PreferenceKeys.LEVELNO)} {p.GetInt(PreferenceKeys.RANDLEVEL)} {p.GetString(PreferenceKeys.RETRY)}";
     }
 
+    /// <summary>What <see cref="Progress"/> reads once the level that began at <paramref name="before"/> is won: the next level's number is stored at once.</summary>
+    public static string Won(string before)
+    {
+        var p = before.Split(' ');
+        return $"{int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture) + 1} {int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture) + 1} {p[2]} FALSE";
+    }
+
     public void Dispose()
     {
         AdvertCalls.Observer = null;

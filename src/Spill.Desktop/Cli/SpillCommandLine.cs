@@ -20,7 +20,7 @@ internal sealed class SpillCommandLine
     private const string SceneTakes = "a scene number from 0 up";
     private const string ProfileTakes = "a profile name: default, no-fill, flaky or slow-start";
 
-    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for prefs.json, spill.log and screenshots (default: $XDG_CONFIG_HOME/spill, else ~/.config/spill)", HelpName = "DIR", CustomParser = OptionValue.Text("--data-dir", FolderTakes) };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for prefs.json, spill.log and screenshots (default: %APPDATA%\\Spill on Windows, ~/Library/Application Support/Spill on macOS, $XDG_CONFIG_HOME/spill, else ~/.config/spill, elsewhere)", HelpName = "DIR", CustomParser = OptionValue.Text("--data-dir", FolderTakes) };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random source, for a repeatable run", HelpName = "N", CustomParser = OptionValue.WholeNumber("--seed", SeedTakes) };
     private readonly Option<WindowSize?> size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH", CustomParser = ParseSize };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };

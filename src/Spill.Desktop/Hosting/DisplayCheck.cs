@@ -26,9 +26,37 @@ internal static unsafe class DisplayCheck
         environment ??= Environment.GetEnvironmentVariable;
         string? display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            // A Wayland session may still serve the window; only with neither is there surely nothing to draw on.
-            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "no display (DISPLAY is not set)" : null;
+        {
+            if (environment("WAYLAND_DISPLAY") is not { Length: > 0 } wayland) return "no display (DISPLAY is not set)";
+            // A Wayland desktop without XWayland: the window opens there if the window library was built to speak
+            // Wayland; one built for X11 alone would fail to start and then crash in its GL set-up.
+            return WindowLibrarySpeaksWayland(WindowLibraryPath())
+                ? null
+                : $"no X display (WAYLAND_DISPLAY={wayland} is set, but this build's window library draws through X11 only: XWayland is needed)";
+        }
         return Connection.TryOpen(display, out held) ? null : $"no display (cannot connect to DISPLAY={display})";
+    }
+
+    /// <summary>Where raylib's shared library is: beside the program in a published build, else in its runtimes folder.</summary>
+    private static string? WindowLibraryPath()
+    {
+        string name = OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+        string beside = Path.Combine(AppContext.BaseDirectory, name);
+        if (File.Exists(beside)) return beside;
+        string inRuntimes = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
+        return File.Exists(inRuntimes) ? inRuntimes : null;
+    }
+
+    /// <summary>
+    /// Whether the window library at <paramref name="path"/> can open a window on Wayland: GLFW built with Wayland
+    /// loads the Wayland client library by name when it starts, so the name is in its file. Read only on a
+    /// Wayland-only desktop; a library that cannot be read is taken not to.
+    /// </summary>
+    internal static bool WindowLibrarySpeaksWayland(string? path)
+    {
+        if (path is null) return false;
+        try { return File.ReadAllBytes(path).AsSpan().IndexOf("libwayland-client"u8) >= 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>A connection to the X server, closed on dispose; with it the library that made it.</summary>

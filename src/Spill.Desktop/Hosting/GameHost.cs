@@ -50,12 +50,20 @@ internal sealed class GameHost
     /// </remarks>
     public int Run()
     {
+        using var stop = ShutdownSignals.Listen();
+        try { return Run(stop); }
+        finally { stop.Finished(); }
+    }
+
+    private int Run(ShutdownSignals stop)
+    {
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;
         if (noDisplay is null)
         {
+            DisplayLoss.Watch(() => error.WriteLine("spill: lost the display while opening the window (the X server went away)"));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
@@ -89,8 +97,15 @@ internal sealed class GameHost
                 error.WriteLine("spill: could not open a window (is there a display?)");
                 return 1;
             }
+            var prefs = load.Preferences!;
+            DisplayLoss.WhenLost(() =>
+            {
+                error.WriteLine("spill: lost the display (the X server went away)");
+                Log.Write("The display went away; closing");
+                ProgressAtExit(prefs);
+            });
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!);
+            int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!, stop);
             return ProgressAtExit(load.Preferences!) ? played : 1;
         }
         finally
@@ -170,7 +185,7 @@ internal sealed class GameHost
         return SimulationProfiles.Parse(json).Get(name);
     }
 
-    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts)
+    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts, ShutdownSignals stop)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -200,7 +215,8 @@ internal sealed class GameHost
         var picture = new PictureWatch();
         var sinceDrawn = System.Diagnostics.Stopwatch.StartNew();
         var damage = new WindowDamage();
-        while (!Raylib.WindowShouldClose())
+        // A stop asked for by the system (SIGTERM, Ctrl+C, the console closing) leaves here as the close button does.
+        while (!Raylib.WindowShouldClose() && !stop.Asked)
         {
             frame.Layout();
             if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
@@ -256,6 +272,7 @@ internal sealed class GameHost
             if (last) break;
             pacer.WaitForNextFrame();
         }
+        if (stop.Signal is { } signal) Log.Write($"Closing: the system asked with {signal}");
         if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
         runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();
         canvas.Fonts.Dispose();

@@ -66,7 +66,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Finds and rasterises the best system font and finds a fallback face; needs no window, so it may run on another thread.</summary>
     public static Prepared Prepare(int atlasSize, IEnumerable<string>? folders = null)
     {
-        var (choice, fallback) = FontLocator.FindBoth(folders ?? FontLocator.SystemFolders());
+        var (choice, fallback) = folders is null ? FontLocator.FindForGame() : FontLocator.FindBoth(folders);
         // The fallback is only read for its character map here; its glyphs are rasterised when a label needs them.
         var fallbackMap = fallback is null ? null : FontFile.Open(fallback.RegularPath);
         if (fallbackMap is null) fallback = null;

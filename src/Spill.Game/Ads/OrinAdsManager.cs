@@ -94,6 +94,9 @@ public sealed class OrinAdsManager : Component
 
     public void ShowInterstitialAd() => interstitialWorkerManager?.ShowAd();
 
+    /// <summary>True when a rewarded request now would find an advert to show.</summary>
+    public bool RewardReady => rewardWorkerManager?.HasReady == true;
+
     public void ShowRewardAd(Action? successCallback, Action? noAdsCallback)
     {
         if (rewardWorkerManager is null) noAdsCallback?.Invoke();

@@ -54,6 +54,18 @@ public sealed class RewardWorkerManager
         (AdsPlatform.Unity, unityRewardWorker), (AdsPlatform.Pangle, pangleRewardWorker),
     ];
 
+    /// <summary>True when a request now would find a network to show: a ready worker whose weight enters the draw.</summary>
+    /// <remarks>Reads the workers' states without logging them, so that a button may ask every frame.</remarks>
+    public bool HasReady
+    {
+        get
+        {
+            foreach (var (platform, worker) in Workers)
+                if (worker?.GetWorkState() == WorkState.LoadSuccess && adsWeights.TryGetValue(platform, out int w) && w >= 0) return true;
+            return false;
+        }
+    }
+
     private void Prepare(AdsDataIDManager adsDataIDManager, GameRandom random)
     {
         this.random = random;

@@ -72,6 +72,10 @@ public sealed class LuckyDraw : Component
 
     // Set from the moment a spin is counted until its prize is paid: a spin that has started always pays.
     private bool prizeOwed;
+
+    // Set from COLLECT until the next prize shows: the popup takes 0.3 s to slide away after its coins have flown,
+    // and a second press in that time must not fly them again or start the cool-down afresh.
+    private bool prizeCollected;
     private Vector3 goHomeScale = Vector3.One;
 
     /// <summary>The prize table: the upper bound of r (1–100) of each row, its segment, coins and stop angle.</summary>
@@ -211,8 +215,11 @@ public sealed class LuckyDraw : Component
         }
         var ads = OrinAdsManager.Instance;
         Log.Write(ads is null ? "OrinAdsManager: none" : "OrinAdsManager: " + ads.GameObject.Name);
-        ads?.ShowRewardAd(Rewarded, null);
+        if (ads is not null) ads.ShowRewardAd(Rewarded, NoAdvert);
+        else NoAdvert();
     }
+
+    private void NoAdvert() => Flow.AdvertWait.NoAdvertFor(GoButton?.GameObject);
 
     // Some networks pay while their advert still covers the screen: the wheel waits until it can be seen turning.
     private void Rewarded()
@@ -252,6 +259,7 @@ public sealed class LuckyDraw : Component
     private void FinshTurn()
     {
         prizeOwed = false;
+        prizeCollected = false;
         RewardPanel?.GetComponent<SpinAward>()?.Show(rewardId, RewardNum);
         isSpinning = false;
         GoButton?.GameObject.SetActive(true);
@@ -262,7 +270,8 @@ public sealed class LuckyDraw : Component
     /// <summary>Collects the prize: the coins fly to the counter (the balance was credited when the prize showed), then the cool-down starts and the popup slides away.</summary>
     public void Reward()
     {
-        if (TipsManager.Instance is not { } tips) return;
+        if (prizeCollected || TipsManager.Instance is not { } tips) return;
+        prizeCollected = true;
         tips.StartPlay(tips.GameObject, RewardType, RewardNum, Collected);
     }
 

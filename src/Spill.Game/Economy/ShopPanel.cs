@@ -38,6 +38,9 @@ public sealed class ShopPanel : Component
     public int LockNum = 500;
     public StoreItem? curSelectItem;
     public GameObject? kuang;
+
+    /// <summary>The button that sells coins for an advert, dimmed while it waits for one; found in the shop by its name when the scene leaves it unset.</summary>
+    public GameObject? AdvertButton;
     public float delay = 1;
 
     /// <summary>The candidates of the last random unlock: the backgrounds still locked at that press.</summary>
@@ -60,7 +63,8 @@ public sealed class ShopPanel : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Runtime.Input.KeyPressed(Key.A)) CoinsSystem.Instance?.BuyCoins(500);
+        // A key under a full-screen advert or the loading page is not meant for the shop.
+        if (Runtime.Input.KeyPressed(Key.A) && !Flow.PlayCover.Covered(Runtime)) CoinsSystem.Instance?.BuyCoins(500);
     }
 
     /// <summary>True while the shop panel is shown.</summary>
@@ -83,8 +87,14 @@ public sealed class ShopPanel : Component
     }
 
     /// <summary>Offers a rewarded advert worth <paramref name="numCoins"/> coins; with no advert to show nothing happens.</summary>
-    public void OnBuyButtonPressed(int numCoins) =>
-        OrinAdsManager.Instance?.ShowRewardAd(() => CoinsSystem.Instance?.BuyCoins(numCoins), null);
+    public void OnBuyButtonPressed(int numCoins)
+    {
+        AdvertButton ??= Shop?.Transform.Find("Get Coins Button")?.GameObject;
+        void Paid() => CoinsSystem.Instance?.BuyCoins(numCoins);
+        void NoAdvert() => Flow.AdvertWait.NoAdvertFor(AdvertButton);
+        if (OrinAdsManager.Instance is { } ads) ads.ShowRewardAd(Paid, NoAdvert);
+        else NoAdvert();
+    }
 
     /// <summary>
     /// The random unlock, always at <see cref="LockNum"/> whatever <paramref name="LockCoins"/> says: one of the

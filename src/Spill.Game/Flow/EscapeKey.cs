@@ -3,7 +3,7 @@ using Spill.Engine.Input;
 
 namespace Spill.Game.Flow;
 
-/// <summary>One per scene: Escape closes the top-most open panel that carries <see cref="EscapeCloses"/>, and does nothing when none is open or an advert covers the screen.</summary>
+/// <summary>One per scene: Escape closes the top-most open panel that carries <see cref="EscapeCloses"/>, and does nothing when none is open or an advert or the loading page covers the screen.</summary>
 public sealed class EscapeKey : Component
 {
     private readonly List<EscapeCloses> panels = [];
@@ -13,7 +13,7 @@ public sealed class EscapeKey : Component
     {
         if (!Runtime.Input.KeyPressed(Key.Escape)) return;
         // A full-screen advert is the top-most thing on screen and closes by its own X: the panels under it stay.
-        if (Runtime.Ui.OverlayTakesAllInput) return;
+        if (PlayCover.Covered(Runtime)) return;
         TopMost()?.Close?.Invoke();
     }
 

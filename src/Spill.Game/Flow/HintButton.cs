@@ -57,7 +57,8 @@ public sealed class HintButton : Component
             return;
         }
         AdvertCalls.Seen("reward");
-        OrinAdsManager.Instance?.ShowRewardAd(Rewarded, null);
+        if (OrinAdsManager.Instance is { } ads) ads.ShowRewardAd(Rewarded, () => AdvertWait.NoAdvertFor(GameObject));
+        else AdvertWait.NoAdvertFor(GameObject);
     }
 
     // The board may have moved on while the advert played: the hint is worked out afresh.

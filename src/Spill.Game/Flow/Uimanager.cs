@@ -30,6 +30,9 @@ public sealed class Uimanager : Component
     public Button? GreenHandGuideOKButton;
     public GameObject? GreenHandGuide;
 
+    /// <summary>The skip button, dimmed while it waits for an advert; found under the HUD by its name when the scene leaves it unset.</summary>
+    public GameObject? SkipAdvertButton;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -66,7 +69,8 @@ public sealed class Uimanager : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Runtime.Input.KeyPressed(Key.E)) NextButton();
+        // E under an interstitial or the loading page would skip a level the player cannot see.
+        if (Runtime.Input.KeyPressed(Key.E) && !PlayCover.Covered(Runtime)) NextButton();
     }
 
     /// <summary>Applies the sound and vibration switches (writing "TRUE" for a switch never set).</summary>
@@ -118,28 +122,49 @@ public sealed class Uimanager : Component
     // A skip earned through an advert ends the level too, but the panel says so rather than praising a win.
     private void ShowSkipped() => ShowLevelEnd(skipped: true);
 
+    // Set once this level's progress has been written: the panel's own write and Next's must not both count.
+    private bool progressWritten;
+
     private void ShowLevelEnd(bool skipped)
     {
+        // A skip paid after E or Retry has reloaded the scene belongs to a level that is gone; the new level's
+        // sounds, haptics and panel are not its to use.
+        if (IsDestroyed) return;
         LcPanel?.GetComponent<CompleteCard>()?.Present(skipped);
         SoundManager.inst?.Success();
-        Runtime.Preferences.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+        // The level is won (or skipped) now, not when Next is pressed: a window closed on the panel must not
+        // hand the player the same level again.
+        WriteProgress();
         Hud?.SetActive(false);
         LcPanel?.SetActive(true);
         SoundManager.inst?.playlcsound();
     }
 
-    /// <summary>The Next button: on to the next level.</summary>
-    public void NextButton()
+    // "RETRY" cleared and "LEVEL" and "LEVELNO" one up, once per level, in one change, so that the two counters
+    // never part on disk, whenever the program is cut short.
+    private void WriteProgress()
     {
         var prefs = Runtime.Preferences;
-        SoundManager.inst?.MediumHaptic();
-        // One change, so that "LEVEL" and "LEVELNO" never part on disk, whenever the program is cut short.
+        if (progressWritten)
+        {
+            prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
+            return;
+        }
+        progressWritten = true;
         using (prefs.BeginChange())
         {
             prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
             prefs.SetInt(PreferenceKeys.LEVEL, NextOf(PreferenceKeys.LEVEL));
             prefs.SetInt(PreferenceKeys.LEVELNO, NextOf(PreferenceKeys.LEVELNO));
         }
+    }
+
+    /// <summary>The Next button: on to the next level (whose number is already stored when the level was won).</summary>
+    public void NextButton()
+    {
+        var prefs = Runtime.Preferences;
+        SoundManager.inst?.MediumHaptic();
+        WriteProgress();
         Runtime.Scenes.ReloadCurrent();
         int levelNum = prefs.GetInt(PreferenceKeys.LEVELNO);
         if (levelNum % 3 == 0)
@@ -177,7 +202,10 @@ public sealed class Uimanager : Component
         // A full board is already won: an advert now would only sell the player what they have.
         if (GAMEMANAGER.Inst is { TotalTile: <= 0 }) return;
         AdvertCalls.Seen("reward");
-        OrinAdsManager.Instance?.ShowRewardAd(ShowSkipped, null);
+        SkipAdvertButton ??= Hud?.Transform.Find("Skip Button")?.GameObject;
+        // Nothing ready: the player is told, rather than a press that does nothing.
+        if (OrinAdsManager.Instance is { } ads) ads.ShowRewardAd(ShowSkipped, () => AdvertWait.NoAdvertFor(SkipAdvertButton));
+        else AdvertWait.NoAdvertFor(SkipAdvertButton);
     }
 
     /// <summary>Shows the level-failed panel and sends progress back to the first template. Nothing calls it yet.</summary>

@@ -47,7 +47,7 @@ public sealed class ClickPlayTests
             seen.Add($"{play.Manager.TotalTile} {play.BoardPicture()}");
         }
         play.Game.RunSeconds(1.1);
-        Assert.Equal(progress, play.Progress());
+        Assert.Equal(play.Hud.LcPanel!.ActiveSelf ? PuzzlePlay.Won(progress) : progress, play.Progress());
         seen.Add($"{play.Manager.TotalTile} {(play.Hud.LcPanel!.ActiveSelf && !play.Hud.Hud!.ActiveSelf ? "complete" : "not complete")}");
         return seen;
     }

@@ -29,7 +29,7 @@ public sealed class HintTests
         rig.Play.Game.RunSeconds(1.1);
         Assert.True(rig.Play.Hud.LcPanel!.ActiveSelf);
         Assert.Equal(100_000 - HintButton.Price * moves, rig.Coins);
-        Assert.Equal(progress, rig.Play.Progress());
+        Assert.Equal(PuzzlePlay.Won(progress), rig.Play.Progress());
     }
 
     // "###" with a right-filler and a one-tile cube: the one-tile cube dropped in the middle leaves no way on.

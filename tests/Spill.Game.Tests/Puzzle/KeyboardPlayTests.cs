@@ -13,7 +13,7 @@ public sealed class KeyboardPlayTests
         [(Key.Right, new(1, 0)), (Key.Left, new(-1, 0)), (Key.Up, new(0, 1)), (Key.Down, new(0, -1))];
 
     // The moves the solver finds, played with digits, arrows and Enter only: after every move the board and count are
-    // a drag's, the level completes, and progress is untouched. On the way, the arrows reach every tile from the start.
+    // a drag's, the level completes, and progress moves on by the win alone. On the way, the arrows reach every tile from the start.
     [Theory]
     [MemberData(nameof(BoardAdviceTests.ShippedLevels), MemberType = typeof(BoardAdviceTests))]
     public void A_shipped_level_solved_by_keys_alone_ends_as_by_drags(string file)
@@ -64,7 +64,7 @@ public sealed class KeyboardPlayTests
             }
             play.Game.RunSeconds(1.1);
             Assert.True(play.Hud.LcPanel!.ActiveSelf);
-            Assert.Equal(progress, play.Progress());
+            Assert.Equal(PuzzlePlay.Won(progress), play.Progress());
         }
     }
 
