@@ -40,7 +40,8 @@ public sealed class Uimanager : Component
         if (GAMEMANAGER.Inst is { } gm)
         {
             gm.Surround.ShowCompleteSoon = () => Invoke(ShowLc, 1f);
-            gm.Surround.BoardCovered = () => GreenHandGuide is { ActiveInHierarchy: true } || LcPanel is { ActiveInHierarchy: true } || LfPanel is { ActiveInHierarchy: true };
+            gm.Surround.BoardCovered = () => GreenHandGuide is { ActiveInHierarchy: true } || LcPanel is { ActiveInHierarchy: true } || LfPanel is { ActiveInHierarchy: true }
+                || PlayCover.Covered(Runtime);
         }
         var prefs = Runtime.Preferences;
         if (!prefs.HasKey(PreferenceKeys.RETRY)) prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);

@@ -43,7 +43,7 @@ public sealed class KeyboardPlay : Component
         var gm = GAMEMANAGER.Inst;
         var input = Runtime.Input;
         if (Selection is null || Marker is null || gm is null) return;
-        if (!PlayOpen(gm) || PlayCover.Covered(Runtime))
+        if (!PlayOpen(gm))
         {
             Marker.Hide();
             return;

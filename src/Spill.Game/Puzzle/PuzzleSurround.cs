@@ -12,6 +12,6 @@ public sealed class PuzzleSurround
     /// <summary>A cube has come down on its tile: the landing sound.</summary>
     public Action? LandingSound;
 
-    /// <summary>True while a panel of the HUD (the guide, the complete or the failed panel) covers the board.</summary>
+    /// <summary>True while something covers the board: a panel of the HUD (the guide, the complete or the failed panel), a full-screen advert or the loading page.</summary>
     public Func<bool>? BoardCovered;
 }
