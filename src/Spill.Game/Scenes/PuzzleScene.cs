@@ -77,7 +77,7 @@ public static class PuzzleScene
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
-        UndoButtonView.Build(rt, ui.Hud.Transform.Find("Skip Button")!, undo);
+        UndoButtonView.Build(rt, ui.Hud.Transform.Find(UndoButtonView.CellName)!, undo);
         framing.Hud = ui.Hud;
         EconomyScene.Build(rt, bar, background);
 
