@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Spill.Desktop.Hosting;
 using Spill.Testing;
 
@@ -6,15 +7,28 @@ namespace Spill.Desktop.Tests;
 public class DataDirectoryTests
 {
     [Theory]
-    [InlineData("/cfg", "/home/ann", "/cfg/spill")]
-    [InlineData(null, "/home/ann", "/home/ann/.config/spill")]
-    [InlineData("", "/home/ann", "/home/ann/.config/spill")]
-    [InlineData("relative/cfg", "/home/ann", "/home/ann/.config/spill")] // a relative XDG path is not valid and is ignored
-    public void The_default_follows_the_desktop_conventions(string? xdg, string home, string expected)
+    [InlineData("LINUX", "/cfg", "/home/ann", null, "/cfg/spill")]
+    [InlineData("LINUX", null, "/home/ann", null, "/home/ann/.config/spill")]
+    [InlineData("LINUX", "", "/home/ann", null, "/home/ann/.config/spill")]
+    [InlineData("LINUX", "relative/cfg", "/home/ann", null, "/home/ann/.config/spill")] // a relative XDG path is not valid and is ignored
+    [InlineData("LINUX", "/cfg", "/home/ann", @"C:\Users\ann\AppData\Roaming", "/cfg/spill")] // Linux's place is as it always was: progress is where it was
+    [InlineData("OSX", "/cfg", "/Users/ann", null, "/Users/ann/Library/Application Support/Spill")]
+    [InlineData("WINDOWS", "/cfg", @"C:\Users\ann", @"C:\Users\ann\AppData\Roaming", @"C:\Users\ann\AppData\Roaming\Spill")]
+    [InlineData("WINDOWS", null, null, @"D:\Profiles\ann\Roaming\", @"D:\Profiles\ann\Roaming\Spill")]
+    [InlineData("WINDOWS", null, null, "relative", @"C:\Users\ann\AppData\Roaming\Spill")] // from the profile folder
+    [InlineData("WINDOWS", null, null, null, @"C:\Users\ann\AppData\Roaming\Spill")]
+    public void Each_system_keeps_the_data_in_its_own_place(string system, string? xdg, string? home, string? appData, string expected)
     {
-        string? Env(string name) => name switch { "XDG_CONFIG_HOME" => xdg, "HOME" => home, _ => null };
+        string? Env(string name) => name switch
+        {
+            "XDG_CONFIG_HOME" => xdg,
+            "HOME" => home,
+            "APPDATA" => appData,
+            "USERPROFILE" => @"C:\Users\ann",
+            _ => null,
+        };
 
-        Assert.Equal(expected, DataDirectory.Default(Env));
+        Assert.Equal(expected, DataDirectory.Default(OSPlatform.Create(system), Env));
     }
 
     [Fact]

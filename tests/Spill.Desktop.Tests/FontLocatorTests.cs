@@ -56,5 +56,29 @@ public class FontLocatorTests
         Assert.Null(FontLocator.FindFallback(["/no/such/folder"]));
     }
 
+    [Fact]
+    public void The_faces_shipped_beside_the_program_win_over_the_systems_and_the_system_fills_in_what_they_lack()
+    {
+        using var shipped = new TempDirectory();
+        using var system = new TempDirectory();
+        Touch(system.Path, "NotoSansCJK-Regular.ttc");
+        Touch(system.Path, "LiberationSans-Regular.ttf");
+        Touch(shipped.Path, "DejaVuSans.ttf");
+
+        // Only a main face shipped: Chinese comes from the system.
+        var (main, fallback) = FontLocator.FindForGame(shipped.Path, [system.Path]);
+        Assert.Equal(("DejaVu Sans", "Noto Sans CJK"), (main?.Name, fallback?.Name));
+        Assert.StartsWith(shipped.Path, main!.RegularPath);
+
+        // Both shipped: the system's better-ranked Chinese face is not taken, so every system draws the same.
+        Touch(shipped.Path, "wqy-microhei.ttc");
+        (main, fallback) = FontLocator.FindForGame(shipped.Path, [system.Path]);
+        Assert.Equal(("DejaVu Sans", "WenQuanYi Micro Hei"), (main?.Name, fallback?.Name));
+
+        // No shipped folder at all (a build from source): the system's faces, as before.
+        (main, _) = FontLocator.FindForGame(Path.Combine(shipped.Path, "none"), [system.Path]);
+        Assert.Equal("Liberation Sans", main?.Name);
+    }
+
     private static (string?, string?) Named(FontChoice? choice) => (choice?.Name, choice?.BoldPath is { } b ? Path.GetFileName(b) : null);
 }

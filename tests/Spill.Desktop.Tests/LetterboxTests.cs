@@ -6,23 +6,21 @@ namespace Spill.Desktop.Tests;
 public class LetterboxTests
 {
     [Theory]
-    [InlineData(540, 960)]    // the canvas shape exactly: no bars
-    [InlineData(1280, 720)]   // landscape: bars left and right
-    [InlineData(540, 1400)]   // taller than the canvas: bars above and below
-    [InlineData(271, 481)]    // odd sizes near the minimum
-    [InlineData(3840, 2160)]
-    [InlineData(1, 1)]
-    public void The_view_keeps_the_canvas_shape_fits_and_is_centred(int w, int h)
+    [InlineData(540, 960, 0.5f)]    // the reference portrait shape: the 1080 x 1920 canvas
+    [InlineData(1280, 720, 720 / 1080f)]   // landscape: 1080 high, as wide as the window makes it
+    [InlineData(540, 1400, 0.5f)]   // taller than 9:16: 1080 across, taller
+    [InlineData(271, 481, 271 / 1080f)]    // odd sizes near the minimum
+    [InlineData(3840, 2160, 2)]
+    [InlineData(800, 800, 800 / 1080f)]
+    [InlineData(1, 1, 1 / 1080f)]
+    public void The_view_is_the_whole_window_and_the_canvas_is_scaled_by_its_shorter_side(int w, int h, float scale)
     {
         var box = Letterbox.Fit(w, h);
 
-        Assert.InRange(box.Width, 1, w);
-        Assert.InRange(box.Height, 1, h);
-        Assert.True(box.Width == w || box.Height == h, "one side fills the window");
-        Assert.InRange(box.Width * 1920f / 1080f - box.Height, -2f, 2f);
-        Assert.InRange(box.X - (w - box.X - box.Width), -1, 1);
-        Assert.InRange(box.Y - (h - box.Y - box.Height), -1, 1);
-        Assert.Equal(box.Width / 1080f, box.Scale, 5);
+        Assert.Equal((0, 0, w, h), (box.X, box.Y, box.Width, box.Height));
+        Assert.Equal(scale, box.Scale, 5);
+        var canvas = box.WindowOnCanvas(w, h);
+        Assert.Equal(1080, MathF.Min(canvas.Width, canvas.Height), 2);
     }
 
     [Theory]
@@ -45,14 +43,14 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void The_corners_of_the_canvas_are_the_corners_of_the_view()
+    public void The_corners_of_the_canvas_are_the_corners_of_the_window()
     {
         var box = Letterbox.Fit(1280, 720);
 
-        Assert.Equal(new Vector2(box.X, box.Y), box.CanvasToWindow(Vector2.Zero));
-        var far = box.CanvasToWindow(new Vector2(1080, 1920));
-        Assert.Equal(box.X + box.Width, far.X, 3);
-        Assert.Equal(box.Y + box.Height, far.Y, 1);
-        Assert.False(box.Contains(new Vector2(box.X - 1, 360)), "the bar left of the view is not the view");
+        Assert.Equal(Vector2.Zero, box.CanvasToWindow(Vector2.Zero));
+        var far = box.CanvasToWindow(new Vector2(1920, 1080));
+        Assert.Equal(1280, far.X, 3);
+        Assert.Equal(720, far.Y, 3);
+        Assert.True(box.Contains(new Vector2(1, 360)), "the window's left edge is the view's");
     }
 }

@@ -58,14 +58,4 @@ public class PointerMappingTests
             Assert.Equal(name, hit.GameObject.Name);
         }
     }
-
-    [Fact]
-    public void A_press_on_the_bars_lands_outside_the_view()
-    {
-        var box = Letterbox.Fit(1280, 720);
-
-        var view = box.WindowToView(new Vector2(box.X / 2f, 360));
-
-        Assert.True(view.X < 0);
-    }
 }

@@ -44,16 +44,16 @@ public class TrayLayoutTests
             rt.Scenes.LoadNow(SceneList.Puzzle);
             game.Frames(2);
             var hud = Uimanager.inst!;
+            var canvas = rt.Screen.CanvasSize;
             var keepClear = new List<(string Name, Rect Rect)>
             {
                 ("hint", hud.swipetxt!.CanvasRect),
-                ("banner strip", new Rect(0, ScreenInfo.CanvasHeight - BoardFraming.BannerStrip, ScreenInfo.CanvasWidth, BoardFraming.BannerStrip)),
-                ("top bar", new Rect(0, 0, ScreenInfo.CanvasWidth, BoardFraming.TopBarBottom)),
+                ("banner strip", new Rect(0, canvas.Y - BoardFraming.BannerStrip, canvas.X, BoardFraming.BannerStrip)),
             };
             // Every control and label of the HUD: the buttons, the level pill, the coin counter, their captions.
             var widgets = new List<Widget>();
             hud.Hud!.GetComponentsInChildren(widgets);
-            keepClear.AddRange(widgets.Where(w => !w.Stretch && w.CanvasRect.Height < ScreenInfo.CanvasHeight / 2)
+            keepClear.AddRange(widgets.Where(w => !w.Stretch && w.IsActiveAndEnabled && w.CanvasRect.Height < canvas.Y / 2 && w.CanvasRect.Width < canvas.X / 2)
                 .Select(w => (w.GameObject.Name, w.CanvasRect)));
 
             foreach (var cube in GAMEMANAGER.Inst!.CUBES)

@@ -92,10 +92,11 @@ public sealed class WindowLookTests : IClassFixture<WindowShots>
         var shot = shots.Stage("advert-over-banner", width, height);
         var box = Letterbox.Fit(width, height);
         var advert = (0x31, 0x1B, 0x92);
+        var canvas = box.WindowOnCanvas(width, height);
         foreach (float x in new[] { 60f, 540f, 1020f })
         {
-            // The middle of the strip's height: a standard banner is 320 x 50, scaled to the canvas width.
-            var p = box.CanvasToWindow(new System.Numerics.Vector2(x, 1920 - 1080 * 50f / 320 / 2));
+            // The middle of the strip's height: a standard banner is 320 x 50, 1080 units wide in the middle of the bottom edge.
+            var p = box.CanvasToWindow(new System.Numerics.Vector2(x + (canvas.Width - 1080) / 2, canvas.Height - 1080 * 50f / 320 / 2));
             var seen = shot.At((int)p.X, (int)p.Y);
             Assert.True(Shot.Distance(seen, advert) <= 6, $"at ({(int)p.X}, {(int)p.Y}) the banner shows {seen}, not the advert's {advert}");
         }

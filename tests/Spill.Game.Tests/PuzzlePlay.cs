@@ -22,14 +22,7 @@ internal sealed class PuzzlePlay : IDisposable
     public PuzzlePlay(IPreferences? preferences, float frameTime, params string[] levels)
     {
         // Slots left by an earlier test's runtime would still read as alive.
-        GAMEMANAGER.Inst = null;
-        Uimanager.inst = null;
-        SoundManager.inst = null;
-        loadingpage.inst = null;
-        CoinsSystem.Instance = null;
-        ShopPanel.Instance = null;
-        LuckyDraw.Instance = null;
-        TipsManager.Instance = null;
+        GameSlots.Reset();
         Preferences = preferences ?? new MemoryPreferences();
         Game = new TestGame(frameTime: frameTime, preferences: Preferences);
         Runtime.Audio.Backend = Audio;
@@ -86,9 +79,60 @@ internal sealed class PuzzlePlay : IDisposable
 
     public static Color Colour(BaseCube tile) => tile.GameObject.GetComponent<Spill.Engine.Rendering.MeshRenderer>()!.Color;
 
-    public Color EmptyColour => Manager.Tile.Color;
+    /// <summary>An empty tile's colour, from the palette: not read back from the game manager under test.</summary>
+    public Color EmptyColour => Palette.Tile;
 
-    public static Color Colour(CUBE cube) => cube.Colour;
+    /// <summary>The colour dealt to a cube, checked against the palette: a cube of any other colour (white, a tile's) is a fault.</summary>
+    public static Color Colour(CUBE cube)
+    {
+        var colour = cube.Colour;
+        Assert.Contains(colour, Palette.Cubes.Select(c => c.Color));
+        return colour;
+    }
+
+    /// <summary>
+    /// The cells a cube landing on (x, z) fills, worked out from the level's map alone: the cell, and in each of the
+    /// cube's directions the tiles in line beyond it (gaps crossed), nearest first, up to the first one already filled.
+    /// </summary>
+    public static HashSet<(int X, int Z)> FillOf(string map, int x, int z, string dirs, IReadOnlyCollection<(int X, int Z)>? filled = null)
+    {
+        var cells = Cells(map);
+        var result = new HashSet<(int, int)> { (x, z) };
+        foreach (char d in dirs)
+        {
+            var (dx, dz) = d switch { 'F' => (0, 1), 'B' => (0, -1), 'R' => (1, 0), _ => (-1, 0) };
+            var line = cells.Where(c => dx == 0 ? c.X == x && Math.Sign(c.Z - z) == dz : c.Z == z && Math.Sign(c.X - x) == dx)
+                .OrderBy(c => Math.Abs(c.X - x) + Math.Abs(c.Z - z));
+            foreach (var c in line)
+            {
+                if (filled?.Contains(c) == true) break;
+                result.Add(c);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The tile cells of a map as <see cref="Level"/> reads it.</summary>
+    public static List<(int X, int Z)> Cells(string map)
+    {
+        var rows = map.Split('/');
+        var cells = new List<(int, int)>();
+        for (int r = 0; r < rows.Length; r++)
+            for (int x = 0; x < rows[r].Length; x++)
+                if (rows[r][x] == '#') cells.Add((x, rows.Length - 1 - r));
+        return cells;
+    }
+
+    /// <summary>Every tile's cell whose top shows <paramref name="colour"/>.</summary>
+    public HashSet<(int X, int Z)> TilesColoured(Color colour) =>
+        Manager.BaseCubes.Select(t => t.GetComponent<BaseCube>()!).Where(t => Colour(t) == colour)
+            .Select(t => ((int)MathF.Round(t.Transform.Position.X), (int)MathF.Round(t.Transform.Position.Z))).ToHashSet();
+
+    /// <summary>Every tile's cell whose fill block stands raised in <paramref name="colour"/>.</summary>
+    public HashSet<(int X, int Z)> BlocksRaised(Color colour) =>
+        Manager.BaseCubes.Select(t => t.GetComponent<BaseCube>()!)
+            .Where(t => t.Transform.GetChild(0).GameObject is { ActiveSelf: true } b && b.GetComponent<Spill.Engine.Rendering.MeshRenderer>()!.Color == colour)
+            .Select(t => ((int)MathF.Round(t.Transform.Position.X), (int)MathF.Round(t.Transform.Position.Z))).ToHashSet();
 
     /// <summary>Where the pointer must be for the cube, pressed at its centre, to hang over <paramref name="world"/>.</summary>
     public Vector2 PointerOver(CUBE cube, Vector3 world)
@@ -103,11 +147,11 @@ internal sealed class PuzzlePlay : IDisposable
         return Game.ScreenOf(new Vector3(x, y, z)) + new Vector2(cube.posx, cube.posy);
     }
 
-    /// <summary>Presses on the cube and drags it until it hangs over the given world point (still held).</summary>
-    public void Hold(int cube, Vector3 world, int frames = 24)
+    /// <summary>Presses on the cube (at its centre, or <paramref name="grab"/> off it) and drags it until it hangs over the given world point (still held).</summary>
+    public void Hold(int cube, Vector3 world, int frames = 24, Vector3 grab = default)
     {
         var c = Cube(cube);
-        Game.Press(Game.ScreenOf(c.Transform.Position));
+        Game.Press(Game.ScreenOf(c.Transform.Position + grab));
         var target = PointerOver(c, world);
         Game.DragTo(target, 8);
         for (int i = 8; i < frames; i++) Game.DragTo(target);
@@ -159,10 +203,13 @@ internal sealed class PuzzlePlay : IDisposable
     }
 
     /// <summary>A level from a little map (rows far to near, '#' a tile, '.' nothing) and one direction string per cube.</summary>
-    public static string Level(string map, params string[] cubes)
+    public static string Level(string map, params string[] cubes) => LevelSeenFrom("1.5, 10, -5.5", map, cubes);
+
+    /// <summary>The same, seen from <paramref name="camera"/> ("x, y, z").</summary>
+    public static string LevelSeenFrom(string camera, string map, params string[] cubes)
     {
         var rows = map.Split('/');
-        var sb = new StringBuilder("{ \"camera\": [1.5, 10, -5.5], \"tiles\": [");
+        var sb = new StringBuilder($"{{ \"camera\": [{camera}], \"tiles\": [");
         bool first = true;
         for (int r = 0; r < rows.Length; r++)
             for (int x = 0; x < rows[r].Length; x++)

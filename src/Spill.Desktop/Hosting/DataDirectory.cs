@@ -1,20 +1,44 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+
 namespace Spill.Desktop.Hosting;
 
 /// <summary>The folder that holds the player's data: preferences, the log and screenshots.</summary>
 internal static class DataDirectory
 {
-    /// <summary>$XDG_CONFIG_HOME/spill, else ~/.config/spill.</summary>
-    public static string Default(Func<string, string?>? environment = null)
+    /// <summary>Where this system keeps the player's data; see <see cref="Default(OSPlatform, Func{string, string?})"/>.</summary>
+    public static string Default(Func<string, string?>? environment = null) =>
+        Default(OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux, environment);
+
+    /// <summary>
+    /// The one place that decides the data folder (<c>--data-dir</c> overrides it): %APPDATA%\Spill on Windows,
+    /// ~/Library/Application Support/Spill on macOS, and elsewhere $XDG_CONFIG_HOME/spill, else ~/.config/spill,
+    /// where every build before this one kept progress, so an upgrade finds it.
+    /// </summary>
+    public static string Default(OSPlatform system, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        string? config = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config))
+        if (system == OSPlatform.Windows)
         {
-            string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            config = Path.Combine(home, ".config");
+            string? appData = environment("APPDATA");
+            if (!IsWindowsRooted(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+                if (!IsWindowsRooted(appData))
+                    appData = (environment("USERPROFILE") is { Length: > 0 } profile ? profile.TrimEnd('\\', '/') : "C:\\Users\\Default") + "\\AppData\\Roaming";
+            }
+            return appData!.TrimEnd('\\', '/') + "\\Spill";
         }
+        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (system == OSPlatform.OSX) return Path.Combine(home, "Library", "Application Support", "Spill");
+        string? config = environment("XDG_CONFIG_HOME");
+        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
         return Path.Combine(config, "spill");
     }
+
+    /// <summary>A full Windows path: a drive letter and a separator, or a network share.</summary>
+    private static bool IsWindowsRooted([NotNullWhen(true)] string? path) =>
+        path is { Length: >= 3 } && ((char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') || path.StartsWith("\\\\", StringComparison.Ordinal));
 
     /// <summary>The path itself or the nearest of its parents that exists, when that is a file and not a folder.</summary>
     private static string? FileInTheWay(string fullPath)

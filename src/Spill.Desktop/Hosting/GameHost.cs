@@ -32,7 +32,9 @@ internal sealed class GameHost
     /// </summary>
     private const double RefreshSeconds = 5;
 
-    private readonly HostOptions options;
+    private HostOptions options;
+    // The line that says the window was made smaller than asked to fit the display; logged once the log is open.
+    private string? sizeFitted;
     private readonly TextWriter error;
 
     public GameHost(HostOptions options, TextWriter? error = null)
@@ -50,12 +52,21 @@ internal sealed class GameHost
     /// </remarks>
     public int Run()
     {
+        using var stop = ShutdownSignals.Listen();
+        try { return Run(stop); }
+        finally { stop.Finished(); }
+    }
+
+    private int Run(ShutdownSignals stop)
+    {
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
+        options = options with { Size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out sizeFitted) };
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;
         if (noDisplay is null)
         {
+            DisplayLoss.Watch(() => error.WriteLine("spill: lost the display while opening the window (the X server went away)"));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
@@ -89,8 +100,15 @@ internal sealed class GameHost
                 error.WriteLine("spill: could not open a window (is there a display?)");
                 return 1;
             }
+            var prefs = load.Preferences!;
+            DisplayLoss.WhenLost(() =>
+            {
+                error.WriteLine("spill: lost the display (the X server went away)");
+                Log.Write("The display went away; closing");
+                ProgressAtExit(prefs);
+            });
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!);
+            int played = Play(load.Runtime!, load.Haptics!, load.DataDirectory, load.Fonts!, stop);
             return ProgressAtExit(load.Preferences!) ? played : 1;
         }
         finally
@@ -126,6 +144,7 @@ internal sealed class GameHost
 
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         MemoryReport.StartIfAsked();
+        if (sizeFitted is not null) Log.Write(sizeFitted);
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
@@ -155,6 +174,10 @@ internal sealed class GameHost
             return load.Fail(2, $"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
 
         if (prepareFonts) load.Fonts = FontSet.Prepare(FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale));
+        // What the loading leaves behind (the faces' files, the levels' text) is garbage from here on, and the game
+        // makes little more: no collection would come for a long time, and those megabytes would stay resident.
+        // One that hands the memory back runs here, on the worker, while the window opens in native code.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return load;
     }
 
@@ -162,7 +185,7 @@ internal sealed class GameHost
     {
         string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
         string json;
-        try { json = File.ReadAllText(file); }
+        try { json = BoundedFile.ReadAllText(file, BoundedFile.ContentLimit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");
@@ -170,7 +193,7 @@ internal sealed class GameHost
         return SimulationProfiles.Parse(json).Get(name);
     }
 
-    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts)
+    private int Play(Runtime runtime, NudgeHaptics haptics, string dataDir, FontSet.Prepared preparedFonts, ShutdownSignals stop)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -200,7 +223,8 @@ internal sealed class GameHost
         var picture = new PictureWatch();
         var sinceDrawn = System.Diagnostics.Stopwatch.StartNew();
         var damage = new WindowDamage();
-        while (!Raylib.WindowShouldClose())
+        // A stop asked for by the system (SIGTERM, Ctrl+C, the console closing) leaves here as the close button does.
+        while (!Raylib.WindowShouldClose() && !stop.Asked)
         {
             frame.Layout();
             if (canvas.Fonts.WrongSizeFor(frame.Box.Scale))
@@ -239,11 +263,16 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
-            smoothing.Begin(BarColor, frame.PixelScale);
-            canvas.DrawBehind(runtime, frame.Box, offset);
-            scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
-            smoothing.End();
-            canvas.Draw(runtime, frame.Box, offset);
+            // Under a picture that fills the window (the loading page) the 3D view and what lies behind it are not drawn.
+            int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (cover < 0)
+            {
+                smoothing.Begin(BarColor, frame.PixelScale);
+                canvas.DrawBehind(runtime, frame.Box, offset);
+                scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+                smoothing.End();
+            }
+            canvas.Draw(runtime, frame.Box, offset, cover);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));
             if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } failed)
             {
@@ -256,6 +285,7 @@ internal sealed class GameHost
             if (last) break;
             pacer.WaitForNextFrame();
         }
+        if (stop.Signal is { } signal) Log.Write($"Closing: the system asked with {signal}");
         if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
         runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();
         canvas.Fonts.Dispose();

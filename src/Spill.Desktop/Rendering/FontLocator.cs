@@ -42,6 +42,22 @@ internal static class FontLocator
         ("STHeiti Light.ttc", "STHeiti Medium.ttc", "STHeiti"),
     ];
 
+    /// <summary>The faces a release carries beside the program (with their licences), found before any of the system's.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    /// <summary>
+    /// The faces the game draws with: those shipped beside the program, so that text looks the same on every system;
+    /// for either kind the shipped folder lacks (a build from source has none), the best of the system's own.
+    /// </summary>
+    public static (FontChoice? Main, FontChoice? Fallback) FindForGame(string? shipped = null, IEnumerable<string>? system = null)
+    {
+        shipped ??= ShippedFolder;
+        var (main, fallback) = Directory.Exists(shipped) ? FindBoth([shipped]) : (null, null);
+        if (main is not null && fallback is not null) return (main, fallback);
+        var (systemMain, systemFallback) = FindBoth(system ?? SystemFolders());
+        return (main ?? systemMain, fallback ?? systemFallback);
+    }
+
     /// <summary>The folders fonts are usually installed in on Linux, Windows and macOS.</summary>
     public static IEnumerable<string> SystemFolders()
     {

@@ -41,6 +41,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>The face for glyphs the main one lacks, or null when this machine has none.</summary>
     public FallbackFont? Fallback { get; }
 
+    /// <summary>Where in the regular face's atlas a white texel lies, for shapes to be drawn with (see <see cref="Painter.SampleShapesFrom"/>); null for none.</summary>
+    public System.Numerics.Vector2? ShapeTexel { get; private init; }
+
     /// <summary>The pixel size glyphs were rasterised at.</summary>
     public int AtlasSize { get; }
 
@@ -66,7 +69,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Finds and rasterises the best system font and finds a fallback face; needs no window, so it may run on another thread.</summary>
     public static Prepared Prepare(int atlasSize, IEnumerable<string>? folders = null)
     {
-        var (choice, fallback) = FontLocator.FindBoth(folders ?? FontLocator.SystemFolders());
+        var (choice, fallback) = folders is null ? FontLocator.FindForGame() : FontLocator.FindBoth(folders);
         // The fallback is only read for its character map here; its glyphs are rasterised when a label needs them.
         var fallbackMap = fallback is null ? null : FontFile.Open(fallback.RegularPath);
         if (fallbackMap is null) fallback = null;
@@ -93,7 +96,10 @@ internal sealed class FontSet : IDisposable
                 Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
                 LogFallback(fallback);
             }
-            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size, new CodepointSet(prepared.Codepoints), fallback, prepared.Baseline);
+            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size, new CodepointSet(prepared.Codepoints), fallback, prepared.Baseline)
+            {
+                ShapeTexel = regular.WhiteTexel,
+            };
         }
         if (!quiet)
         {

@@ -4,8 +4,9 @@ using Spill.Engine;
 namespace Spill.Desktop.Rendering;
 
 /// <summary>
-/// Where the 1080 × 1920 canvas sits in a window: scaled uniformly to fit and centred, with bars on the
-/// two sides that are too long. The 3D view fills the same rectangle.
+/// Where the canvas sits in a window: over all of it, scaled by the window's shorter side (1080 canvas units across
+/// a portrait window, 1080 high in a landscape one), so that widgets anchored to an edge follow the real edge. The 3D
+/// view fills the same rectangle. The type keeps its offset so that a view could still be inset in a window.
 /// </summary>
 /// <remarks>All values are in window pixels (the units the mouse reports), not framebuffer pixels.</remarks>
 internal readonly record struct Letterbox(int X, int Y, int Width, int Height, float Scale)
@@ -15,13 +16,8 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, f
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        float scale = MathF.Min(windowWidth / ScreenInfo.CanvasWidth, windowHeight / ScreenInfo.CanvasHeight);
-        // Whole pixels, so the view's edges are crisp and the pointer maps back without drift.
-        int width = Math.Clamp((int)MathF.Round(ScreenInfo.CanvasWidth * scale), 1, windowWidth);
-        int height = Math.Clamp((int)MathF.Round(ScreenInfo.CanvasHeight * scale), 1, windowHeight);
-        int x = (windowWidth - width) / 2;
-        int y = (windowHeight - height) / 2;
-        return new Letterbox(x, y, width, height, width / ScreenInfo.CanvasWidth);
+        float scale = Math.Min(windowWidth, windowHeight) / ScreenInfo.ReferenceShortSide;
+        return new Letterbox(0, 0, windowWidth, windowHeight, scale);
     }
 
     /// <summary>A window point as a point of the game view (pixels from the view's top-left). Points outside the view map outside it.</summary>

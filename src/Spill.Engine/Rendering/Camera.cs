@@ -19,6 +19,12 @@ public sealed class Camera : Component
     /// <summary>The colour the view is cleared to behind everything.</summary>
     public Color Background { get; set; } = new(0.2f, 0.25f, 0.3f);
 
+    /// <summary>
+    /// Where the centre of the view's picture sits, off the middle of the screen, in halves of the screen (x right,
+    /// y up; 0,0 the middle): a shifted lens, which frames a subject off to one side without turning the camera.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Marks this camera as the scene's main camera when it wakes.</summary>
     public bool IsMain { get; set; } = true;
 
@@ -43,8 +49,8 @@ public sealed class Camera : Component
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
-        float ndcX = local.X / (depth * TanHalf * Aspect);
-        float ndcY = local.Y / (depth * TanHalf);
+        float ndcX = local.X / (depth * TanHalf * Aspect) + LensShift.X;
+        float ndcY = local.Y / (depth * TanHalf) + LensShift.Y;
         var s = Runtime.Screen;
         return new Vector3((ndcX + 1) * 0.5f * s.Width, (1 - ndcY) * 0.5f * s.Height, local.Z);
     }
@@ -53,8 +59,8 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var s = Runtime.Screen;
-        float ndcX = screen.X / s.Width * 2 - 1;
-        float ndcY = 1 - screen.Y / s.Height * 2;
+        float ndcX = screen.X / s.Width * 2 - 1 - LensShift.X;
+        float ndcY = 1 - screen.Y / s.Height * 2 - LensShift.Y;
         var local = new Vector3(ndcX * TanHalf * Aspect * screen.Z, ndcY * TanHalf * screen.Z, screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
@@ -78,5 +84,17 @@ public sealed class Camera : Component
     }
 
     /// <summary>View to clip, OpenGL style (depth −1 at near, +1 at far). Row-vector form.</summary>
-    public Matrix4x4 ProjectionMatrix => Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Rotations.Deg2Rad, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var p = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Rotations.Deg2Rad, Aspect, NearClip, FarClip);
+            if (LensShift == Vector2.Zero) return p;
+            // x and y gain the shift times w, so the picture moves by the same part of the screen at every depth.
+            var shift = Matrix4x4.Identity;
+            shift.M41 = LensShift.X;
+            shift.M42 = LensShift.Y;
+            return p * shift;
+        }
+    }
 }

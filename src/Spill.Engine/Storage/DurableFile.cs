@@ -17,16 +17,23 @@ public static class DurableFile
     /// </summary>
     /// <exception cref="IOException">The file could not be written (full disk, read-only folder, …); the target is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The system refused the write; the target is unchanged.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath = null)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath = null) => Write(path, bytes, previousPath, DiskWrites.Default);
+
+    /// <summary>The same, through <paramref name="disk"/>'s calls.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath, DiskWrites disk)
     {
+        ArgumentNullException.ThrowIfNull(disk);
         string temp = path + TempSuffix;
         try
         {
+            // A leftover temp is the remains of a write cut short; it goes first, and the new one is made afresh, so a
+            // link planted under its name is removed rather than followed to whatever it points at.
+            TryDelete(temp);
             // Unbuffered, so nothing waits in a managed buffer; Flush(true) puts the bytes on the disk itself.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                disk.Write(stream, bytes);
+                disk.FlushToDisk(stream);
             }
             if (new FileInfo(temp).Length != bytes.Length)
                 throw new IOException($"{temp} holds fewer bytes than were written");
@@ -39,12 +46,13 @@ public static class DurableFile
             TryDelete(temp);
             throw;
         }
-        DirectorySync.Sync(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
+        disk.SyncFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
     }
 
     private static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        // File.Delete removes a link itself, and File.Exists would call a dangling one missing.
+        try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

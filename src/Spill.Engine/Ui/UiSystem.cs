@@ -13,6 +13,12 @@ public sealed class UiSystem
     private readonly List<int> overlayKeys = [];
     private Button? pressed;
     private bool dirty = true;
+    private readonly LayoutPass layout = new();
+    private readonly List<GameObject> layoutRoots = [];
+    private bool layoutStale = true;
+    private bool layingOut;
+    private Vector2 laidOutCanvas = new(-1);
+    private Rect? windowRect;
 
     internal UiSystem(Runtime runtime)
     {
@@ -55,12 +61,60 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The whole window in canvas units, set by the host: the canvas itself where the window is 9:16, wider or taller
-    /// (reaching past the canvas's edges) where it is not. Widgets that <see cref="Widget.FillsWindow"/> take it.
+    /// The whole window in canvas units: the canvas itself unless the host says otherwise. Widgets that
+    /// <see cref="Widget.FillsWindow"/> take it.
     /// </summary>
-    public Rect WindowRect { get; set; } = new(0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight);
+    public Rect WindowRect
+    {
+        get
+        {
+            if (windowRect is { } set) return set;
+            var canvas = runtime.Screen.CanvasSize;
+            return new Rect(0, 0, canvas.X, canvas.Y);
+        }
+        set
+        {
+            if (windowRect == value) return;
+            windowRect = value;
+            layoutStale = true;
+        }
+    }
 
     internal void MarkDirty() => dirty = true;
+
+    internal void MarkLayoutStale() => layoutStale = true;
+
+    /// <summary>How many layout passes have run: a frame in which nothing changed runs none.</summary>
+    public int LayoutPasses { get; private set; }
+
+    /// <summary>True when the next rectangle read will run a layout pass first.</summary>
+    public bool LayoutStale => layoutStale || runtime.Screen.CanvasSize != laidOutCanvas;
+
+    /// <summary>
+    /// Lays out every widget if something changed since the last pass (a size, a margin, a widget shown or hidden, the
+    /// canvas's size); otherwise costs one test. Reading any widget's rectangle calls it, so callers rarely need to.
+    /// </summary>
+    public void EnsureLayout()
+    {
+        var canvas = runtime.Screen.CanvasSize;
+        bool resized = canvas != laidOutCanvas;
+        if ((!layoutStale && !resized) || layingOut) return;
+        layingOut = true;
+        try
+        {
+            LayoutPasses++;
+            layoutRoots.Clear();
+            var roots = runtime.World.Roots;
+            for (int i = 0; i < roots.Count; i++) layoutRoots.Add(roots[i]);
+            if (!layoutRoots.Contains(OverlayRoot)) layoutRoots.Add(OverlayRoot);
+            laidOutCanvas = canvas;
+            // Widgets first hear of a new canvas size, and may change their arrangement, before anything is sized.
+            LayoutPass.Announce(layoutRoots, canvas);
+            layoutStale = false;
+            layout.Run(layoutRoots, LayoutPasses, canvas, WindowRect);
+        }
+        finally { layingOut = false; }
+    }
 
     /// <summary>The active widgets of the scene in drawing order (hierarchy order, scene roots in creation order).</summary>
     public IReadOnlyList<Widget> DrawList

@@ -13,6 +13,9 @@ public sealed class Test2 : Component
     public Button? insertShowBtn;
     public Button? rewardShowBtn;
     public Label? tipsTxt;
+
+    /// <summary>The countdown's meaning in English, under it.</summary>
+    public Label? tipsMeaning;
     public int adsPlatformType;
 
     protected override void Awake()
@@ -33,9 +36,11 @@ public sealed class Test2 : Component
             if (counter >= 1)
             {
                 if (tipsTxt is not null) tipsTxt.Text = $"等待加载，剩余{counter}秒";
+                if (tipsMeaning is not null) tipsMeaning.Text = $"waiting for loading, {counter} seconds left";
                 continue;
             }
             if (tipsTxt is not null) tipsTxt.Text = "";
+            if (tipsMeaning is not null) tipsMeaning.Text = "";
             SetButtons(true);
             if (counter <= -1) yield break;
         }
@@ -68,10 +73,14 @@ public sealed class Test2 : Component
         else OrinAdsManager.Instance?.ShowInterstitialAd((AdsPlatform)adsPlatformType, () => { });
     }
 
+    /// <summary>The line written for every reward the panel's rewarded button is paid, so that a long run can count them.</summary>
+    public const string RewardPaid = "PellUnity Test2 reward paid";
+
     public void OnRewardShow()
     {
-        if (adsPlatformType == (int)AdsPlatform.None) OrinAdsManager.Instance?.ShowRewardAd(() => { }, () => { });
-        else OrinAdsManager.Instance?.ShowRewardAd((AdsPlatform)adsPlatformType, () => { }, () => { });
+        static void Paid() => Spill.Engine.Logging.Log.Write(RewardPaid);
+        if (adsPlatformType == (int)AdsPlatform.None) OrinAdsManager.Instance?.ShowRewardAd(Paid, () => { });
+        else OrinAdsManager.Instance?.ShowRewardAd((AdsPlatform)adsPlatformType, Paid, () => { });
     }
 
     public void OnTestBtn() { }

@@ -33,20 +33,20 @@ public static class AdsTestScene
 
         Text(runtime, root, "Title", "Ads test", new Vector2(0, 90), 72, bold: true);
         var tips = Text(runtime, root, "Tips", "", new Vector2(0, 190), 52);
+        // What the countdown above says, in small type, for a tester who reads no Chinese.
+        var meaning = Text(runtime, root, "Tips Meaning", "", new Vector2(0, 245), 30);
 
         var panel = canvas.AddComponent<Test2>();
         panel.tipsTxt = tips;
+        panel.tipsMeaning = meaning;
         panel.bannerShowBtn = Action(runtime, root, "BannerShow", "Show banner", new Vector2(-250, 330), panel.OnBannerShow);
         panel.bannerHideBtn = Action(runtime, root, "BannerHide", "Hide banner", new Vector2(250, 330), panel.OnBannerHide);
         panel.insertShowBtn = Action(runtime, root, "InsertShow", "Show interstitial", new Vector2(-250, 480), panel.OnInsertShow);
         panel.rewardShowBtn = Action(runtime, root, "RewardShow", "Show rewarded", new Vector2(250, 480), panel.OnRewardShow);
 
         var choice = Text(runtime, root, "Choice", "", new Vector2(0, 610), 44);
-        (string Label, AdsPlatform Platform)[] networks =
-        [
-            ("Weight", AdsPlatform.None), ("Google", AdsPlatform.Google), ("FaceBook", AdsPlatform.FaceBook),
-            ("IronSource", AdsPlatform.IronSource), ("Unity", AdsPlatform.Unity), ("Pangle", AdsPlatform.Pangle),
-        ];
+        // "Weight" leaves the choice to the draw; then one button per network of the table, named as the log names it.
+        (string Label, AdsPlatform Platform)[] networks = [("Weight", AdsPlatform.None), .. AdNetworks.All.Select(n => (n.Platform.ToString(), n.Platform))];
         for (int i = 0; i < networks.Length; i++)
         {
             var (label, platform) = networks[i];

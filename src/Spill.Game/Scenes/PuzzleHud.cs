@@ -13,30 +13,49 @@ internal static class PuzzleHud
 
     private static readonly Vector2 BottomMiddle = new(0.5f, 1);
 
+    /// <summary>The strip at the foot of the canvas where the advert banner shows (a 320 x 50 strip across 1080 units).</summary>
+    public const float BannerStrip = 170;
+
+    /// <summary>How far SKIP's bottom edge sits above the canvas's on a tall canvas: clear of the banner, where a thumb rests.</summary>
+    public const float SkipAboveBottom = 252;
+
     /// <summary>Builds the canvas under a new root, fills in <paramref name="ui"/>'s scene references and returns the top bar's economy controls.</summary>
     public static TopBarControls Build(Runtime rt, Uimanager ui)
     {
         var canvas = WidgetFactory.Stretch(rt, "Canvas", null).Transform;
 
-        var hud = WidgetFactory.Stretch(rt, "Hud", canvas);
+        var hud = rt.Create("Hud", canvas);
+        var frame = hud.AddComponent<HudFrame>();
         ui.Hud = hud;
         var h = hud.Transform;
 
-        var bar = TopBar.Build(rt, h, ui);
+        var bar = TopBar.Build(rt, frame, ui);
         var retry = h.Find("Retry Button")!;
+        hud.AddComponent<CoinTargetFollow>(c => c.Coin = h.Find(TopBar.CoinIconName)!.GameObject.GetComponent<Widget>());
 
-        ui.swipetxt = WidgetFactory.Text(rt, "Hint", h, "Drag a cube onto the board", 44, Ink.WithAlpha(0.75f), new Vector2(900, 60), new Vector2(0, -420), bold: false, anchor: BottomMiddle);
+        // The hint line and SKIP, one above the other, low in the middle and clear of the banner strip.
+        var bottom = rt.Column("Bottom Group", h, spacing: 6, anchor: Align.Bottom, width: SizeMode.Relative,
+            margin: new Thickness(0, 0, 0, SkipAboveBottom));
+        frame.BottomGroup = bottom;
+        var b = bottom.Transform;
+        ui.swipetxt = rt.Text("Hint", b, "Drag a cube onto the board", 44, Ink.WithAlpha(0.75f), new Vector2(900, 60), anchor: Align.Centre, bold: false);
+        frame.HintLine = ui.swipetxt;
         hud.AddComponent<NoWayOnHint>(n =>
         {
             n.Hint = ui.swipetxt;
             n.Retry = retry;
         });
 
-        // The bottom 170 units belong to the advert banner (a 320 x 50 strip across the canvas); keep the button above it.
-        var skip = WidgetFactory.Image(rt, "Skip Button", h, Sprite.Rounded(66), Warm, new Vector2(400, 132), BottomMiddle, BottomMiddle, new Vector2(0, -252));
+        // SKIP in the middle of its line, the undo button's cell on its left and a cell as wide on its right.
+        var skipLine = rt.Row("Skip Line", b, spacing: UndoButtonView.Gap, anchor: Align.Centre);
+        rt.Group(UndoButtonView.CellName, skipLine.Transform, size: new Vector2(UndoButtonView.Disc));
+        var skip = rt.Picture("Skip Button", skipLine.Transform, Sprite.Rounded(66), Warm, new Vector2(400, 132), anchor: Align.Centre, blocks: true);
         WidgetFactory.Button(skip, ui.SkipButton);
-        WidgetFactory.Centered(rt, "Skip Icon", skip.Transform, Sprite.IconNamed("video"), Card, new Vector2(68), new Vector2(-110, 0));
-        WidgetFactory.Text(rt, "Skip Text", skip.Transform, "SKIP", 58, Card, new Vector2(220, 110), new Vector2(40, 0));
+        var skipRow = rt.Row("Skip Row", skip.Transform, spacing: 30);
+        rt.Picture("Skip Icon", skipRow.Transform, Sprite.IconNamed("video"), Card, new Vector2(68));
+        rt.Text("Skip Text", skipRow.Transform, "SKIP", 58, Card, new Vector2(160, 110));
+        rt.Group("Skip Line Balance", skipLine.Transform, size: new Vector2(UndoButtonView.Disc));
+        frame.BottomSpacer = rt.Group("Bottom Spacer", b);
 
         ui.GreenHandGuide = Guide(rt, canvas, ui);
         ui.GreenHandGuide.AddComponent<EscapeCloses>(e => e.Close = ui.GreenHandOKBtn);

@@ -47,9 +47,10 @@ internal static class TipsOverlay
 
         tips.coinPrefab = Template(rt, m, "Coin Icon Template", "coin", Gold);
         tips.diaPrefab = Template(rt, m, "Diamond Icon Template", "diamond", Color.FromHex("#7FD8FF"));
-        tips.coinTargetTrans = Point(rt, "Coin Target", m, TopBar.CoinIconCentre - BurstStart);
+        // Where the counter's coin sits on a tall canvas; the HUD moves the targets when it is laid out otherwise.
+        tips.coinTargetTrans = Point(rt, "Coin Target", m, CoinTargetFollow.TallCanvasCoin - BurstStart);
         // The game keeps no diamond balance; its icons fly to where a diamond counter would sit, beside the coins.
-        tips.diaTargetTrans = Point(rt, "Diamond Target", m, TopBar.CoinIconCentre + new Vector2(0, -150) - BurstStart);
+        tips.diaTargetTrans = Point(rt, "Diamond Target", m, CoinTargetFollow.TallCanvasCoin + CoinTargetFollow.DiamondFromCoin - BurstStart);
         return tips;
     }
 

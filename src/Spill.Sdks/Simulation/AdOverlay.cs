@@ -61,7 +61,7 @@ internal sealed class AdOverlay
     public void ShowFullScreen(AdNetwork network, AdFormat format, FullScreenListener listener)
     {
         var root = sim.Runtime.Create($"Ad {network} {format}", OverlayRoot.Transform);
-        // The advert's colour covers the whole window; what it shows keeps to the game's own rectangle in the middle.
+        // The advert's colour covers the whole window, and so does what it shows.
         root.AddComponent<Image>(i =>
         {
             i.Stretch = true;
@@ -70,7 +70,8 @@ internal sealed class AdOverlay
             i.Color = format == AdFormat.Rewarded ? Color.FromHex("#1A237E") : Color.FromHex("#311B92");
         });
         var frame = sim.Runtime.Create("Frame", root.Transform);
-        frame.AddComponent<Widget>(w => w.Size = new Vector2(ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight));
+        // The whole window, whatever its shape: the close X goes in the window's own top corner.
+        frame.AddComponent<Widget>(w => w.Stretch = true);
         AddLabel(frame, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;
         AddLabel(frame, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 110));
         var status = AddLabel(frame, "", 64, Color.White, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000, 100));
@@ -149,6 +150,7 @@ internal sealed class AdOverlay
         AdNetwork.Facebook => "Facebook",
         AdNetwork.IronSource => "ironSource",
         AdNetwork.UnityAds => "Unity Ads",
-        _ => "Pangle",
+        AdNetwork.Pangle => "Pangle",
+        _ => network.ToString(),
     };
 }

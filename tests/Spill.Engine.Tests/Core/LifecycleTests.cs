@@ -199,6 +199,7 @@ public class LifecycleTests
         throw new InvalidOperationException("boom");
     }
 
+    [ExpectsComponentException("each row arms one kind of step to throw: the point is that it is logged and the frame goes on")]
     [Theory]
     [MemberData(nameof(Faults))]
     public void AFaultInOneComponentIsLoggedWithItsObjectAndTheFrameGoesOn(string where, Action<Journal> arm)

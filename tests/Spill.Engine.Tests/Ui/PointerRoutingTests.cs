@@ -200,6 +200,7 @@ public class PointerRoutingTests
         Assert.Equal(0, s.NextClicks);
     }
 
+    [ExpectsComponentException("one click handler throws on purpose")]
     [Fact]
     public void AFaultyHandlerIsLoggedAndTheOthersStillRun()
     {

@@ -17,12 +17,15 @@ internal sealed class StubbedRewardAds : IDisposable
             a.loadsNextScene = false;
             a.javaBridge = new JavaBridgeHost(dir.Path, () => runtime.Time.Now);
         });
-        Facade.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, runtime.Random, Worker, null, null, null, null);
+        Facade.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, runtime.Random, new Dictionary<AdsPlatform, RewardWorkerBase?> { [AdsPlatform.Google] = Worker });
         Worker.State = WorkState.LoadSuccess;
     }
 
     public OrinAdsManager Facade { get; }
     public StubRewardWorker Worker { get; } = new();
+
+    /// <summary>The calls the statistics plug-in stand-in was sent, one JSON line each.</summary>
+    public string StatisticsFile => Path.Combine(dir.Path, "statistics.jsonl");
 
     public void Dispose() => dir.Dispose();
 }

@@ -9,7 +9,7 @@ public sealed class TopBarLayoutTests
 {
     private static readonly string[] Controls =
     [
-        "Retry Button", "Shop Button", "Level Pill", "Vibration Button", "Sound Button", "Coin Counter", "Lucky Button", "Skip Button",
+        "Retry Button", "Shop Button", "Level Pill", "Vibration Button", "Sound Button", "Coin Counter", "Lucky Button", "Skip Button", "Undo Button",
         "Hint Button",
     ];
 
@@ -33,27 +33,64 @@ public sealed class TopBarLayoutTests
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Theory]
+    [InlineData(270, 480)]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    [InlineData(270, 480)]
     [InlineData(1920, 1080)]
-    public void No_two_HUD_controls_overlap_and_all_stay_on_the_canvas_clear_of_the_banner(int width, int height)
+    [InlineData(2560, 1440)]
+    [InlineData(800, 800)]
+    [InlineData(720, 1280)]
+    [InlineData(4000, 481)]
+    public void No_two_HUD_controls_overlap_and_all_stay_in_the_window_clear_of_the_banner(int width, int height)
     {
         using var play = new PuzzlePlay(PuzzlePlay.Level("##", "R"));
         play.Runtime.Screen.Width = width;
         play.Runtime.Screen.Height = height;
         play.Game.Step();
+        var canvas = play.Runtime.Screen.CanvasSize;
         var hud = play.Hud.Hud!;
         var rects = Controls.ToDictionary(n => n, n => Bounds(hud.Child(n)));
 
         foreach (var (name, r) in rects)
         {
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= ScreenInfo.CanvasWidth, $"{name} leaves the canvas: {r}");
-            Assert.True(r.Bottom <= ScreenInfo.CanvasHeight - BannerStrip, $"{name} reaches into the banner strip: {r}");
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= canvas.X, $"{name} leaves the window: {r} on {canvas}");
+            Assert.True(r.Bottom <= canvas.Y - BannerStrip, $"{name} reaches into the banner strip: {r}");
         }
         for (int i = 0; i < Controls.Length; i++)
             for (int j = i + 1; j < Controls.Length; j++)
                 Assert.False(Overlap(rects[Controls[i]], rects[Controls[j]]), $"{Controls[i]} {rects[Controls[i]]} overlaps {Controls[j]} {rects[Controls[j]]}");
+
+        // The corners are the window's own: RETRY in the left quarter and SOUND in the right one of a landscape window.
+        Assert.Equal(canvas.X / 2, rects["Level Pill"].Center.X, 1);
+        Assert.Equal(rects["Retry Button"].X, canvas.X - rects["Sound Button"].Right, 1);
+        if (width >= height)
+        {
+            Assert.InRange(rects["Retry Button"].Center.X, 0, canvas.X / 4);
+            Assert.InRange(rects["Sound Button"].Center.X, canvas.X * 3 / 4, canvas.X);
+        }
+        // SKIP stays low in the middle.
+        Assert.Equal(canvas.X / 2, rects["Skip Button"].Center.X, 1);
+        Assert.True(rects["Skip Button"].Y > canvas.Y / 2, $"SKIP at {rects["Skip Button"]}");
+    }
+
+    [Fact]
+    public void A_second_step_with_nothing_changed_runs_no_layout_and_a_resize_runs_one()
+    {
+        using var play = new PuzzlePlay(PuzzlePlay.Level("##", "R"));
+        var ui = play.Runtime.Ui;
+        play.Game.Step();
+        _ = play.Hud.Hud!.Child("Sound Button").GetComponent<Widget>()!.CanvasRect;
+        int passes = ui.LayoutPasses;
+        play.Game.Frames(3);
+        _ = play.Hud.Hud!.Child("Sound Button").GetComponent<Widget>()!.CanvasRect;
+        Assert.Equal(passes, ui.LayoutPasses);
+
+        play.Runtime.Screen.Width = 1280;
+        play.Runtime.Screen.Height = 720;
+        play.Game.Step();
+        var sound = play.Hud.Hud!.Child("Sound Button").GetComponent<Widget>()!.CanvasRect;
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        Assert.True(sound.Right > 1800, $"SOUND at {sound} after the resize");
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class LevelFlowTests
     [InlineData(3, "TRUE", 1, false)]
     [InlineData(5, "FALSE", 1, false)]
     [InlineData(5, "TRUE", 9, false)]
+    [InlineData(5, "TRUE", 3, false)]
     public void Past_the_list_the_level_is_random_unless_retried(int level, string retry, int stored, bool replayed)
     {
         var prefs = new MemoryPreferences();

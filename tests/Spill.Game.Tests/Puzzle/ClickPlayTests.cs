@@ -112,14 +112,19 @@ public sealed class ClickPlayTests
         Assert.All(Enumerable.Range(0, 3), x => Assert.True(play.Tile(x, 0).GameObject.GetComponent<BoxCollider>()!.Enabled));
     }
 
-    [Fact]
-    public void A_tap_on_a_tile_right_after_the_pointer_jumps_there_places_the_cube_still_gliding_after_it()
+    // Tiles away from x = 0 and z = 0 as well: the tile under the pointer is found by its own place.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void A_tap_on_a_tile_right_after_the_pointer_jumps_there_places_the_cube_still_gliding_after_it(int x, int z)
     {
-        using var play = PuzzlePlay.Start(PuzzlePlay.Level("####", "R"));
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("####/####", "R"));
         Click(play, play.Cube(0).Transform.Position);
         play.Game.RunSeconds(0.5);
         // One jump of the pointer and a tap a tenth of a second later: the cube has not caught up yet.
-        var at = play.Game.ScreenOf(TileTop(new Vector3(0, 0, 0)));
+        var at = play.Game.ScreenOf(TileTop(new Vector3(x, 0, z)));
         for (int i = 0; i < 6; i++)
         {
             play.Runtime.Input.SetPointer(false, at);
@@ -127,7 +132,8 @@ public sealed class ClickPlayTests
         }
         play.Game.Tap(at);
         play.Game.RunSeconds(1);
-        Assert.Equal(0, play.Manager.TotalTile);
+        Assert.True(play.Cube(0).IsSpent);
+        Assert.Equal(8 - (4 - x), play.Manager.TotalTile);
     }
 
     [Fact]

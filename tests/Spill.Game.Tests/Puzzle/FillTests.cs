@@ -99,4 +99,18 @@ public sealed class FillTests
         Assert.Equal(1, play.Game.Haptics.Count(HapticPattern.LightImpact));
         Assert.Equal(1, play.Game.Haptics.Count(HapticPattern.MediumImpact));
     }
+
+    // The tick re-arms: a later landing gives its own tick. Each landing here raises one block, after its pick's light impact.
+    [Fact]
+    public void Each_landing_burst_gives_its_own_haptic_tick()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###/###/###", "R", "R", "R"));
+        play.Game.Haptics.Clear();
+        for (int z = 0; z < 3; z++)
+        {
+            play.Drop(z, 1, z);
+            play.Game.RunSeconds(1);
+            Assert.Equal(2 * (z + 1), play.Game.Haptics.Count(HapticPattern.LightImpact));
+        }
+    }
 }

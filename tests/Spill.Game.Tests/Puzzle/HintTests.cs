@@ -112,4 +112,39 @@ public sealed class HintTests
         Assert.False(hint.CoinMark.ActiveSelf);
         Assert.Equal("FREE", hint.PriceText.Text);
     }
+
+    // With (4, 0) filled already, the only way on is the right-filler on (0, 0): its rings are the tiles that move
+    // fills, worked out from the map, and none on the tile that was filled before.
+    [Fact]
+    public void The_hint_rings_only_the_tiles_its_move_fills()
+    {
+        using var rig = new HintRig(500, PuzzlePlay.Level("#####", "R", ""));
+        rig.Play.Drop(1, 4, 0);
+        rig.TapHint();
+        Assert.Same(rig.Play.Cube(0), rig.Advisor.HintedCube);
+        var ringed = rig.Advisor.Rings.Where(r => r.Shown)
+            .Select(r => ((int)MathF.Round(r.Transform.Position.X), (int)MathF.Round(r.Transform.Position.Z))).ToList();
+        Assert.Equal(ringed.Count, ringed.Distinct().Count());
+        Assert.Equal(PuzzlePlay.FillOf("#####", 0, 0, "R", [(4, 0)]), ringed.ToHashSet());
+    }
+
+    // A second hint shown over the first takes the first away: its rings and its cube's pulse.
+    [Fact]
+    public void A_second_hint_clears_the_first()
+    {
+        using var rig = new HintRig(500, PuzzlePlay.Level("####", "R", ""));
+        var first = rig.Play.Cube(0);
+        var size = first.Transform.LocalScale;
+        rig.Advisor.Advise();
+        rig.Advisor.Show(new SolverMove(0, 0));
+        rig.Play.Game.RunSeconds(0.2);
+        Assert.Equal(4, rig.Advisor.Rings.Count(r => r.Shown));
+
+        rig.Advisor.Show(new SolverMove(1, 3));
+        rig.Play.Game.RunSeconds(0.2);
+        var shown = Assert.Single(rig.Advisor.Rings, r => r.Shown);
+        Assert.Equal(3f, shown.Transform.Position.X, 3);
+        Assert.Equal(PuzzlePlay.Colour(rig.Play.Cube(1)), shown.Colour);
+        Assert.Equal(size, first.Transform.LocalScale);
+    }
 }

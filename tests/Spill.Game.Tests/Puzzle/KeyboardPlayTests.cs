@@ -183,6 +183,33 @@ public sealed class KeyboardPlayTests
         Assert.False(play.Cube(0).IsSelected);
     }
 
+    // An arrow before any digit shows the marker next to the tray; each arrow then steps it one tile its own way,
+    // Down included; the next digit's cube takes the marked tile and Enter places it there.
+    [Fact]
+    public void Each_arrow_steps_the_marker_its_way_and_an_arrow_before_any_digit_starts_it()
+    {
+        using var play = PuzzlePlay.Start(PuzzlePlay.Level("###/###/###", ""));
+        var keys = Keys(play);
+        play.Game.PressKey(Key.Up);
+        Assert.True(keys.Marker!.Shown);
+        Assert.Same(play.Tile(0, 0), keys.Marker.Tile);
+        foreach (var (key, x, z) in new[] { (Key.Up, 0, 1), (Key.Right, 1, 1), (Key.Up, 1, 2), (Key.Down, 1, 1), (Key.Down, 1, 0), (Key.Left, 0, 0), (Key.Right, 1, 0) })
+        {
+            play.Game.PressKey(key);
+            Assert.Same(play.Tile(x, z), keys.Marker.Tile);
+        }
+
+        play.Game.PressKey(Key.Digit1);
+        Assert.True(play.Cube(0).IsSelected);
+        Assert.Same(play.Tile(1, 0), keys.Marker.Tile);
+        play.Game.Frames(10);
+        play.Game.PressKey(Key.Enter);
+        play.Game.RunSeconds(0.35);
+        Assert.True(play.Cube(0).IsSpent);
+        Assert.True(play.Tile(1, 0).Fitted);
+        Assert.Equal(8, play.Manager.TotalTile);
+    }
+
     private static KeyboardPlay Keys(PuzzlePlay play) => play.Manager.GameObject.GetComponent<KeyboardPlay>()!;
 
     // The fewest arrow presses from one tile to another, by the arrows' own steps.
