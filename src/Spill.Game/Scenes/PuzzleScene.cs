@@ -73,7 +73,8 @@ public static class PuzzleScene
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
         framing.Hud = ui.Hud;
-        EconomyScene.Build(rt, bar, background);
+        var prize = EconomyScene.Build(rt, bar, background);
+        ui.Hud.GetComponent<CoinTargetFollow>()!.BurstFrom = prize;
 
         var soundObject = rt.Create("SoundManager");
         var sm = soundObject.AddComponent<SoundManager>();

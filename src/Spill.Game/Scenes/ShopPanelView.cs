@@ -28,6 +28,7 @@ internal static class ShopPanelView
         dim.GameObject.AddComponent<EscapeCloses>(e => e.Close = shop.CloseShop);
         shop.Shop = dim.GameObject;
         var card = WidgetFactory.Centered(rt, "Shop Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(960, 1500), new Vector2(0, -10), blocks: true);
+        PuzzleHud.FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>(p => p.Duration = 0.35f);
         var c = card.Transform;
 
