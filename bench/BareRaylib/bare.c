@@ -3,10 +3,14 @@
  * Built from this file against the raylib shared library that the Raylib-cs package ships (see build.sh); the few
  * types and functions it uses are declared here by hand.
  *
- *   bare first-frame W H        open a W x H window like the game's, draw one frame, print the time since the
- *                               process started as the game's log does ("First frame drawn N ms after start")
- *   bare --anything ...         the same as first-frame 540 960 (the game's window), so that a script that starts
- *                               the game with its options can start this in its place
+ *   bare first-frame W H [FRAMES]
+ *                               open a W x H window like the game's and draw 50 cubes in it for FRAMES frames (1
+ *                               when not given), paced at 60 a second as the game's are; print the time since the
+ *                               process started to the end of the first as the game's log does ("First frame
+ *                               drawn N ms after start") and, after the last, the peak resident memory as the
+ *                               game's log does ("peak memory (VmHWM) N MB")
+ *   bare --anything ...         the same in the game's window (540 x 960), taking --frames N from the game's own
+ *                               options, so that a script that starts the game can start this in its place
  *   bare boxes N FRAMES [msaa|fxaa]
  *                               draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
  *                               print the frame times' min / median / max in ms; with msaa into a window
@@ -55,6 +59,7 @@ void BeginTextureMode(RenderTexture target);
 void EndTextureMode(void);
 void DrawTexturePro(Texture texture, Rect source, Rect dest, Vec2 origin, float rotation, Rgba tint);
 
+enum { FirstFrameCubes = 50 };
 enum { LogWarning = 4, Msaa4x = 0x20, Resizable = 0x4, HighDpi = 0x2000, Bilinear = 1, UniformVec2 = 1 };
 
 static double now_ms(void)
@@ -62,6 +67,19 @@ static double now_ms(void)
     struct timespec t;
     clock_gettime(CLOCK_MONOTONIC, &t);
     return t.tv_sec * 1000.0 + t.tv_nsec / 1e6;
+}
+
+/* Peak resident memory in MB, from the kernel's record, as the game's log gives it; -1 when it cannot be read. */
+static double peak_memory_mb(void)
+{
+    FILE *f = fopen("/proc/self/status", "r");
+    if (!f) return -1;
+    char line[256];
+    double mb = -1;
+    while (fgets(line, sizeof line, f))
+        if (strncmp(line, "VmHWM:", 6) == 0) { mb = strtod(line + 6, NULL) / 1024.0; break; }
+    fclose(f);
+    return mb;
 }
 
 /* Milliseconds since this process started, from the kernel's record of its start (as the game reads its own). */
@@ -110,26 +128,36 @@ static int by_value(const void *a, const void *b)
 
 int main(int argc, char **argv)
 {
-    if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa|fxaa]\n"); return 2; }
+    if (argc < 2) { fprintf(stderr, "usage: bare first-frame W H [FRAMES] | bare boxes N FRAMES [msaa|fxaa]\n"); return 2; }
     if (argv[1][0] == '-') {
-        static char *game_window[] = { "bare", "first-frame", "540", "960", NULL };
+        /* The game's options: only --frames N matters here; the rest (data folder, seed) are the game's own. */
+        static char frames_given[16] = "1";
+        for (int i = 1; i + 1 < argc; i++)
+            if (strcmp(argv[i], "--frames") == 0) snprintf(frames_given, sizeof frames_given, "%s", argv[i + 1]);
+        static char *game_window[] = { "bare", "first-frame", "540", "960", frames_given, NULL };
         argv = game_window;
-        argc = 4;
+        argc = 5;
     }
     View3D camera = { {0, 30, 26}, {0, 29.234f, 25.357f}, {0, 1, 0}, 50, 0 };
     Rgba bars = {30, 33, 40, 255}, floor = {51, 64, 77, 255};
     SetTraceLogLevel(LogWarning);
     if (strcmp(argv[1], "first-frame") == 0 && argc >= 4) {
+        int frames = argc > 4 ? atoi(argv[4]) : 1;
+        if (frames < 1) frames = 1;
         SetConfigFlags(Resizable | HighDpi);
         InitWindow(atoi(argv[2]), atoi(argv[3]), "Spill");
         if (!IsWindowReady()) return 1;
-        BeginDrawing();
-        ClearBackground(bars);
-        BeginMode3D(camera);
-        draw_boxes(40);
-        EndMode3D();
-        EndDrawing();
-        printf("First frame drawn %.0f ms after start\n", since_start_ms());
+        SetTargetFPS(60);
+        for (int f = 0; f < frames; f++) {
+            BeginDrawing();
+            ClearBackground(bars);
+            BeginMode3D(camera);
+            draw_boxes(FirstFrameCubes);
+            EndMode3D();
+            EndDrawing();
+            if (f == 0) printf("First frame drawn %.0f ms after start\n", since_start_ms());
+        }
+        printf("Ran %d frames; peak memory (VmHWM) %.1f MB\n", frames, peak_memory_mb());
         CloseWindow();
         return 0;
     }
@@ -187,6 +215,6 @@ int main(int argc, char **argv)
         CloseWindow();
         return 0;
     }
-    fprintf(stderr, "usage: bare first-frame W H | bare boxes N FRAMES [msaa|fxaa]\n");
+    fprintf(stderr, "usage: bare first-frame W H [FRAMES] | bare boxes N FRAMES [msaa|fxaa]\n");
     return 2;
 }

@@ -7,7 +7,7 @@ namespace Spill.Desktop.Hosting;
 /// Without one, the window library prints its own warnings and the process dies in native code; asking the X
 /// server first lets the program end with one plain line instead.
 /// </remarks>
-internal static unsafe class DisplayCheck
+internal static unsafe partial class DisplayCheck
 {
     /// <summary>
     /// Null when a window can be tried, with <paramref name="held"/> keeping the connection that proved it open; else
@@ -22,6 +22,8 @@ internal static unsafe class DisplayCheck
     public static string? WhyNot(out IDisposable? held, Func<string, string?>? environment = null)
     {
         held = null;
+        if (OperatingSystem.IsWindows())
+            return WindowsDesktop.CanMakeWindow() ? null : "no display (this session has no desktop to open a window on)";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         environment ??= Environment.GetEnvironmentVariable;
         string? display = environment("DISPLAY");
@@ -57,6 +59,38 @@ internal static unsafe class DisplayCheck
         if (path is null) return false;
         try { return File.ReadAllBytes(path).AsSpan().IndexOf("libwayland-client"u8) >= 0; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Whether a window can be made on this Windows session's desktop.</summary>
+    /// <remarks>
+    /// The window library starts by making a hidden helper window, and where it cannot (a service's session, a
+    /// desktop that went away) it goes on into its GL set-up regardless and dies there with an access violation.
+    /// The same kind of window, made and destroyed here, costs well under a millisecond.
+    /// </remarks>
+    private static partial class WindowsDesktop
+    {
+        public static bool CanMakeWindow()
+        {
+            try
+            {
+                var window = CreateWindowExW(0, "STATIC", "", 0, 0, 0, 0, 0, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+                if (window == IntPtr.Zero) return false;
+                _ = DestroyWindow(window);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return true;
+            }
+        }
+
+        [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
+        private static partial IntPtr CreateWindowExW(int exStyle, string className, string windowName, int style, int x, int y,
+            int width, int height, IntPtr parent, IntPtr menu, IntPtr instance, IntPtr param);
+
+        [LibraryImport("user32.dll")]
+        [return: MarshalAs(UnmanagedType.Bool)]
+        private static partial bool DestroyWindow(IntPtr window);
     }
 
     /// <summary>A connection to the X server, closed on dispose; with it the library that made it.</summary>

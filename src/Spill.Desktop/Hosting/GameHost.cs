@@ -255,11 +255,16 @@ internal sealed class GameHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
-            smoothing.Begin(BarColor, frame.PixelScale);
-            canvas.DrawBehind(runtime, frame.Box, offset);
-            scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
-            smoothing.End();
-            canvas.Draw(runtime, frame.Box, offset);
+            // Under a picture that fills the window (the loading page) the 3D view and what lies behind it are not drawn.
+            int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (cover < 0)
+            {
+                smoothing.Begin(BarColor, frame.PixelScale);
+                canvas.DrawBehind(runtime, frame.Box, offset);
+                scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+                smoothing.End();
+            }
+            canvas.Draw(runtime, frame.Box, offset, cover);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));
             if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } failed)
             {

@@ -4,14 +4,14 @@ namespace Spill.Desktop.Hosting;
 
 /// <summary>
 /// Turns the system's requests to stop (SIGTERM from <c>kill</c> or a service manager, SIGINT from Ctrl+C, SIGHUP
-/// when the terminal or the session goes away; on Windows Ctrl+C, Ctrl+Break, closing the console window, logging
-/// off and shutting down) into the close button: the game loop sees <see cref="Asked"/>, leaves as it does when
+/// when the terminal or the session goes away; on Windows Ctrl+C, Ctrl+Break, closing the console window and
+/// shutting down) into the close button: the game loop sees <see cref="Asked"/>, leaves as it does when
 /// the window is closed, and the progress is written and the log flushed before the process ends with exit 0.
 /// </summary>
 /// <remarks>
 /// A second request while the first is being served is not held back: the system's own handling ends the process
-/// at once, for a player who presses Ctrl+C again because closing seems stuck. On Windows a console's close, log-off
-/// and shut-down events end the process as soon as their handler returns, so the handler waits there, a few seconds
+/// at once, for a player who presses Ctrl+C again because closing seems stuck. On Windows a console's close and
+/// shut-down events end the process as soon as their handler returns, so the handler waits there, a few seconds
 /// at most (the system allows five), until <see cref="Finished"/> says the close path is done.
 /// </remarks>
 internal sealed class ShutdownSignals : IDisposable
@@ -52,7 +52,7 @@ internal sealed class ShutdownSignals : IDisposable
         if (Interlocked.Exchange(ref asked, 1) != 0) return;
         Signal = context.Signal;
         context.Cancel = true;
-        // Windows ends the process when this returns for the events that close the console, log off or shut down.
+        // Windows ends the process when this returns for the events that close the console or shut the system down.
         if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
             finished.Wait(CloseEventWait);
     }

@@ -70,12 +70,45 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return w;
     }
 
-    public void Draw(Runtime runtime, Letterbox box, Vector2 offset)
+    /// <summary>
+    /// The index in the draw list of the last widget over the 3D view that fills the whole window with an opaque,
+    /// upright picture (the loading page), or -1 when none does. Nothing drawn before it can be seen: neither the
+    /// widgets earlier in the list nor the 3D view, so the frame need not draw them. The first frame shows the loading
+    /// page over a puzzle already built beneath it; drawing that puzzle compiled shaders no one saw.
+    /// </summary>
+    public static int CoverIndex(Runtime runtime, Letterbox box, Vector2 offset, int windowWidth, int windowHeight)
+    {
+        var list = runtime.Ui.DrawList;
+        int behind = BehindCount(list);
+        for (int i = list.Count - 1; i >= behind; i--)
+            if (list[i] is Image image && Covers(image, box, offset, windowWidth, windowHeight)) return i;
+        return -1;
+    }
+
+    private static bool Covers(Image image, Letterbox box, Vector2 offset, int windowWidth, int windowHeight)
+    {
+        if (!image.FillsWindow || image.IsDestroyed || !image.IsActiveAndEnabled) return false;
+        if (image.FillMethod != FillMethod.None && image.FillAmount < 1) return false;
+        var sprite = image.Sprite;
+        var tint = image.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
+        var color = image.Color.Times(tint);
+        bool opaque = sprite.Shape switch
+        {
+            SpriteShape.Rectangle => color.A >= 1,
+            SpriteShape.VerticalGradient => sprite.CornerRadius <= 0 && sprite.Top.Times(color).A >= 1 && sprite.Bottom.Times(color).A >= 1,
+            _ => false,
+        };
+        if (!opaque || !WindowRect(image, box, offset, out var rect, out float turn) || turn != 0) return false;
+        return rect.X <= 0 && rect.Y <= 0 && rect.Right >= windowWidth && rect.Bottom >= windowHeight;
+    }
+
+    /// <summary>Draws the widgets over the 3D view and the overlay; with <paramref name="cover"/> (see <see cref="CoverIndex"/>) from that widget on.</summary>
+    public void Draw(Runtime runtime, Letterbox box, Vector2 offset, int cover = -1)
     {
         frame++;
         Rlgl.DisableBackfaceCulling();
         var list = runtime.Ui.DrawList;
-        for (int i = BehindCount(list); i < list.Count; i++) DrawWidget(list[i], box, offset);
+        for (int i = Math.Max(BehindCount(list), cover); i < list.Count; i++) DrawWidget(list[i], box, offset);
         var overlay = runtime.Ui.OverlayDrawList;
         for (int i = 0; i < overlay.Count; i++) DrawWidget(overlay[i], box, offset);
         Rlgl.DrawRenderBatchActive();
@@ -86,19 +119,26 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private void DrawWidget(Widget w, Letterbox box, Vector2 offset)
     {
         if (w.IsDestroyed || !w.IsActiveAndEnabled) return;
-        var c = w.CanvasRect;
-        var (centre, turn) = WidgetTurn.Of(w, c);
-        var topLeft = box.CanvasToWindow(centre - new Vector2(c.Width, c.Height) / 2) + offset;
-        var rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
-        if (w.FillsWindow) rect = new Rect(rect.X - NudgeMargin, rect.Y - NudgeMargin, rect.Width + 2 * NudgeMargin, rect.Height + 2 * NudgeMargin);
+        if (!WindowRect(w, box, offset, out var rect, out float turn)) return;
         var tint = w.GameObject.GetComponent<Button>() is { } button ? button.CurrentTint : EngineColor.White;
         switch (w)
         {
             case Image image: DrawImage(image, rect, tint, box.Scale, turn); break;
             case Label label: DrawLabel(label, rect, tint, box.Scale); break;
         }
+    }
+
+    /// <summary>Where <paramref name="w"/> is drawn in window pixels, and its turn; false when it has no area.</summary>
+    private static bool WindowRect(Widget w, Letterbox box, Vector2 offset, out Rect rect, out float turn)
+    {
+        var c = w.CanvasRect;
+        (var centre, turn) = WidgetTurn.Of(w, c);
+        var topLeft = box.CanvasToWindow(centre - new Vector2(c.Width, c.Height) / 2) + offset;
+        rect = new Rect(topLeft.X, topLeft.Y, c.Width * box.Scale, c.Height * box.Scale);
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        // A haptic nudge shifts everything by a few pixels; a layer over the whole window reaches past its edges so the nudge bares none.
+        if (w.FillsWindow) rect = new Rect(rect.X - NudgeMargin, rect.Y - NudgeMargin, rect.Width + 2 * NudgeMargin, rect.Height + 2 * NudgeMargin);
+        return true;
     }
 
     // Shapes turn with their widget (an icon stays upright).

@@ -42,9 +42,15 @@ public sealed class AdsDataIDManager
     public string MobileApiKey { get; init; } = "";
 
     /// <summary>
+    /// Whether a worker whose load failed tries again after a wait that doubles from 2 s up to 64 s. On unless the
+    /// record says false; a record written before the switch existed leaves it out and gets the retry.
+    /// </summary>
+    public bool LoadRetry { get; init; } = true;
+
+    /// <summary>
     /// Loads the record named <paramref name="resourceName"/>. Every field must be present with its own type: a record
     /// that is missing, unreadable or has a field of the wrong kind gives null and one log line naming the file and
-    /// the field, because a half-read record would start networks with empty ids.
+    /// the field. An empty id is kept as it is: it fails only the loads of whatever is given it.
     /// </summary>
     public static AdsDataIDManager? Load(ContentLibrary content, string resourceName)
     {
@@ -77,10 +83,12 @@ public sealed class AdsDataIDManager
                 Report(file, "is not a JSON object");
                 return null;
             }
+            var empty = new List<string>();
             foreach (var property in info.Properties)
             {
                 if (!root.TryGetProperty(property.Name, out var value))
                 {
+                    if (Optional.Contains(property.Name)) continue;
                     Report(file, $"field {property.Name} is missing");
                     return null;
                 }
@@ -91,12 +99,13 @@ public sealed class AdsDataIDManager
                     return null;
                 }
                 if (value.ValueKind == JsonValueKind.String && string.IsNullOrWhiteSpace(value.GetString()) && !NotReadByTheGame.Contains(property.Name))
-                {
-                    // An SDK handed an empty id fails somewhere out of sight; here the file and field are named.
-                    Report(file, $"field {property.Name} is empty; it needs the id or key the network gave");
-                    return null;
-                }
+                    empty.Add(property.Name);
             }
+            // A blank id (a network switched off and emptied, say) is passed on as stored: it fails only its own
+            // worker's loads, and the rest of the record still starts every other network. The line names them so
+            // that a blank left by mistake is found without reading every load failure.
+            if (empty.Count > 0)
+                Log.Write($"PellUnity ad configuration {file}: empty {string.Join(", ", empty)}; the networks are given them as stored");
             return root.Deserialize(info);
         }
         catch (JsonException e)
@@ -108,6 +117,9 @@ public sealed class AdsDataIDManager
 
     /// <summary>Ids kept in the record for the makers' tools; the running game never hands them to an SDK, so they may be empty.</summary>
     private static readonly HashSet<string> NotReadByTheGame = new(StringComparer.Ordinal) { nameof(GoogleAppID), nameof(FacebookAppID) };
+
+    /// <summary>Fields that a record may leave out, taking their defaults.</summary>
+    private static readonly HashSet<string> Optional = new(StringComparer.Ordinal) { nameof(LoadRetry) };
 
     private static string? Mismatch(JsonPropertyInfo property, JsonElement value)
     {

@@ -92,7 +92,7 @@ public sealed class BannerWorkerManager
             LastChosen = AdsPlatform.None;
             return;
         }
-        Log.Write($"PellUnity Banner successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
+        Log.Write($"PellUnity Banner successLoadAdsPlatforms.Count:{WeightedDraw.Entries(adsWeights, successLoadAdsPlatforms)},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
         currentAdsPlatform = AdsPlatform.None;
         currentAdsPlatform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = currentAdsPlatform;

@@ -83,7 +83,7 @@ public sealed class InterstitialWorkerManager
             LastChosen = AdsPlatform.None;
             return;
         }
-        Log.Write($"PellUnity Insert successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
+        Log.Write($"PellUnity Insert successLoadAdsPlatforms.Count:{WeightedDraw.Entries(adsWeights, successLoadAdsPlatforms)},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
         var platform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = platform;
         var worker = interstitialWorkers[platform];

@@ -85,7 +85,7 @@ public sealed class OrinAdsManager : Component
         if (bannerWorkerManager is not null || interstitialWorkerManager is not null || rewardWorkerManager is not null) return;
         bannerWorkerManager = new BannerWorkerManager(adsDataIDManager, facebookBannerHandler, Runtime.Random);
         interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random);
-        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random);
+        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random, (action, seconds) => Runtime.MainThread.PostDelayed(action, seconds));
     }
 
     public void ShowBannerAd() => bannerWorkerManager?.ShowAd();

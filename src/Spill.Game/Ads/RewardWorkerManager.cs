@@ -23,7 +23,8 @@ public sealed class RewardWorkerManager
     private GameRandom random = null!;
 
     /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
-    public RewardWorkerManager(AdsDataIDManager adsDataIDManager, FacebookRewardHandler? facebookRewardHandler, GameRandom random)
+    /// <param name="after">Runs an action after a number of seconds on the main thread; given, the workers retry failed loads (where the record allows) and wait for a network that has not yet started.</param>
+    public RewardWorkerManager(AdsDataIDManager adsDataIDManager, FacebookRewardHandler? facebookRewardHandler, GameRandom random, Action<Action, double>? after = null)
     {
         Prepare(adsDataIDManager, random);
         googleRewardWorker = new GoogleRewardWorker(adsDataIDManager.GoogleRewardID);
@@ -31,6 +32,14 @@ public sealed class RewardWorkerManager
         ironSourceRewardWorker = new IronSourceRewardWorker();
         pangleRewardWorker = new PangleRewardWorker(adsDataIDManager.PangleRewardID);
         unityRewardWorker = new UnityRewardWorker(adsDataIDManager.UnityRewardID);
+        if (after is not null) GiveRetries(adsDataIDManager.LoadRetry, after);
+    }
+
+    // The workers' first loads are under way but none has answered yet: answers come through the main-thread queue.
+    private void GiveRetries(bool enabled, Action<Action, double> after)
+    {
+        foreach (var (platform, worker) in Workers)
+            if (worker is not null) worker.Retry = new LoadRetry($"{platform} Reward", worker.Reload, after, enabled);
     }
 
     // Workers are built after the weights, as the game has always done, so the public constructor cannot chain.
@@ -99,7 +108,7 @@ public sealed class RewardWorkerManager
             failCallback?.Invoke();
             return;
         }
-        Log.Write($"PellUnity Reward successLoadAdsPlatforms.Count:{successLoadAdsPlatforms.Count},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
+        Log.Write($"PellUnity Reward successLoadAdsPlatforms.Count:{WeightedDraw.Entries(adsWeights, successLoadAdsPlatforms)},successLoadAdsPlatformsAsWeights0.Count:{successLoadAdsPlatformsAsWeights0.Count}");
         var platform = WeightedDraw.Pick(random, adsWeights, successLoadAdsPlatforms, successLoadAdsPlatformsAsWeights0);
         LastChosen = platform;
         var worker = rewardWorkers[platform];

@@ -19,6 +19,17 @@ internal static class WeightedDraw
     }
 
     /// <summary>
+    /// The number of entries the weighted networks stand for: a network of weight n counts n times, as the draw
+    /// treats it, although it is entered once.
+    /// </summary>
+    public static long Entries(Dictionary<AdsPlatform, int> weights, List<AdsPlatform> weighted)
+    {
+        long entries = 0;
+        foreach (var p in weighted) entries += weights[p];
+        return entries;
+    }
+
+    /// <summary>
     /// A network of <paramref name="weighted"/> drawn with chances in proportion to its weight, or a uniformly drawn
     /// one of <paramref name="weight0"/> when the first is empty. Neither may be empty both.
     /// </summary>

@@ -45,10 +45,14 @@ public sealed class InterstitialAd(string adUnitId)
     {
         var sim = SdkEnvironment.Require("InterstitialAd.Show");
         if (sim is null || !loaded) return;
-        loaded = false;
-        if (sim.CheckShow(AdNetwork.Google, AdFormat.Interstitial) != ShowCheck.Shows)
+        var check = sim.CheckShow(AdNetwork.Google, AdFormat.Interstitial);
+        // Refused because another advert is on screen, the advert was never tried and stays loaded; one that went
+        // on screen, or failed trying, is used up.
+        if (check != ShowCheck.AlreadyShowing) loaded = false;
+        if (check != ShowCheck.Shows)
         {
-            sim.Deliver(() => RaiseFailedToShow(new AdError(1, "The ad could not be shown.")), 0);
+            var error = check == ShowCheck.AlreadyShowing ? new AdError(3, "An ad is already showing.") : new AdError(1, "The ad could not be shown.");
+            sim.Deliver(() => RaiseFailedToShow(error), 0);
             return;
         }
         sim.Overlay.ShowFullScreen(AdNetwork.Google, AdFormat.Interstitial, new FullScreenListener
@@ -58,7 +62,11 @@ public sealed class InterstitialAd(string adUnitId)
         });
     }
 
-    internal void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    internal void RaiseLoaded()
+    {
+        loaded = true;
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    }
     internal void RaiseFailedToLoad(LoadAdError error) => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs { LoadAdError = error });
     internal void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
     internal void RaiseFailedToShow(AdError error) => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs { AdError = error });

@@ -48,8 +48,10 @@ public sealed class RewardedAd(string adUnitId)
     {
         var sim = SdkEnvironment.Require("RewardedAd.Show");
         if (sim is null || !loaded) return;
-        loaded = false;
         var check = sim.CheckShow(AdNetwork.Google, AdFormat.Rewarded);
+        // Refused because another advert is on screen, the advert was never tried and stays loaded; one that went
+        // on screen, or failed trying, is used up.
+        if (check != ShowCheck.AlreadyShowing) loaded = false;
         if (check != ShowCheck.Shows)
         {
             var error = check == ShowCheck.AlreadyShowing ? new AdError(3, "An ad is already showing.") : new AdError(1, "The ad could not be shown.");
@@ -64,7 +66,11 @@ public sealed class RewardedAd(string adUnitId)
         });
     }
 
-    internal void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    internal void RaiseLoaded()
+    {
+        loaded = true;
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+    }
     internal void RaiseFailedToLoad(LoadAdError error) => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs { LoadAdError = error });
     internal void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
     internal void RaiseFailedToShow(AdError error) => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs { AdError = error });

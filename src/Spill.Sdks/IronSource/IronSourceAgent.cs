@@ -138,11 +138,15 @@ public sealed class IronSourceAgent
             IronSourceRewardedVideoEvents.RaiseAdAvailable(Info("rewarded_video"));
         }, _ =>
         {
-            rewardedAvailable = false;
+            // A video already in hand stays available: a second load that finds nothing more does not take it away.
+            if (rewardedAvailable) return;
             IronSourceEvents.RaiseRewardedVideoAvailabilityChanged(false);
             IronSourceRewardedVideoEvents.RaiseAdUnavailable();
         });
     }
+
+    /// <summary>Makes a rewarded video available at once, as a load that filled would, telling nobody.</summary>
+    internal void MarkRewardedAvailable() => rewardedAvailable = true;
 
     /// <summary>True while a rewarded video can be shown.</summary>
     public bool isRewardedVideoAvailable() => rewardedAvailable;

@@ -64,7 +64,12 @@ public abstract class PAGAd
         }, e => { if (!IsDestroyed) RaiseLoadFailed(e.Code, e.Message); });
     }
 
-    internal void RaiseLoadSucceeded() { if (!IsDestroyed) LoadSucceeded?.Invoke(); }
+    internal void RaiseLoadSucceeded()
+    {
+        if (IsDestroyed) return;
+        IsReady = true;
+        LoadSucceeded?.Invoke();
+    }
     internal void RaiseLoadFailed(int code, string message) { if (!IsDestroyed) LoadFailed?.Invoke(code, message); }
     internal void RaiseShown() { if (!IsDestroyed) Shown?.Invoke(); }
     internal void RaiseClicked() { if (!IsDestroyed) Clicked?.Invoke(); }

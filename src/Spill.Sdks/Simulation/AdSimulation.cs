@@ -70,16 +70,22 @@ public sealed class AdSimulation
     public void Load(AdNetwork network, AdFormat format, string what, Action filled, Action<SimulatedError> failed)
     {
         var f = For(network, format);
-        bool fills = Runtime.Random.Value() < f.FillRate;
+        // A network asked with an empty id answers with a bad request, as the real ones do; the draw is still taken so
+        // that the rest of a seeded run stays as it was.
+        bool fills = Runtime.Random.Value() < f.FillRate && !string.IsNullOrWhiteSpace(what);
+        var error = string.IsNullOrWhiteSpace(what) ? EmptyId : f.LoadError;
         double delay = Runtime.Random.Range((float)f.LoadLatencyMin, (float)f.LoadLatencyMax) + Lateness(f);
         Note($"{network} {format} load of {what}: {(fills ? "fills" : "fails")} in {delay:0.###} s");
         Deliver(() =>
         {
             Note($"{network} {format} load of {what} {(fills ? "filled" : "failed")}");
             if (fills) filled();
-            else failed(f.LoadError);
+            else failed(error);
         }, delay);
     }
+
+    /// <summary>What a load with an empty id fails with.</summary>
+    public static SimulatedError EmptyId { get; } = new() { Code = 1, Name = "INVALID_ARGUMENT", Message = "The ad unit id is empty." };
 
     /// <summary>Decides whether a full-screen advert of <paramref name="network"/> goes on screen now.</summary>
     public ShowCheck CheckShow(AdNetwork network, AdFormat format)

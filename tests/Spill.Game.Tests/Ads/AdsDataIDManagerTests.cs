@@ -39,8 +39,6 @@ public sealed class AdsDataIDManagerTests
         { "FacebookAds", "\"TRUE\"", "field FacebookAds must be true or false, found a string" },
         { "PangleRewardID", "985500003", "field PangleRewardID must be a string, found the number 985500003" },
         { "MobileApiKey", "null", "field MobileApiKey must be a string, found null" },
-        { "GoogleBannerID", "\"\"", "field GoogleBannerID is empty" },
-        { "IronSourceAppID", "\"  \"", "field IronSourceAppID is empty" },
     };
 
     [Theory]

@@ -45,7 +45,9 @@ public sealed class FacebookWorkerTests
         var scene = new Scene(world);
         _ = new FacebookBannerWorker("fb-banner", scene.Banner);
         _ = new FacebookInterstitialWorker("fb-interstitial", scene.Interstitial);
-        _ = new FacebookRewardWorker("fb-reward", scene.Reward);
+        var reward = new FacebookRewardWorker("fb-reward", scene.Reward);
+        // A close belongs to a showing: a repeated one, with none running, reloads nothing.
+        if (format == "reward") reward.ShowAd(null, null);
         world.NewLines();
         object? before = format switch { "banner" => scene.Banner.adView, "interstitial" => scene.Interstitial.interstitialAd, _ => scene.Reward.rewardedVideoAd };
 

@@ -64,20 +64,22 @@ public sealed class GoogleWorkerTests
     }
 
     [Theory]
+    // Each during a showing. The advert on screen is spent, so the worker is not ready; only the showing's end
+    // (closed, or failed to show) starts the one next load.
     [InlineData("loaded", WorkState.LoadSuccess, 0, false, "PellUnity GoogleAd HandleRewardedAdLoaded event received")]
     [InlineData("failed", WorkState.LoadFail, 0, false, "PellUnity GoogleAd HandleRewardedAdFailedToLoad event received with message: " + NoFillText)]
-    [InlineData("opening", WorkState.LoadSuccess, 0, false, "PellUnity GoogleAd HandleRewardedAdOpening event received")]
+    [InlineData("opening", WorkState.Loading, 0, false, "PellUnity GoogleAd HandleRewardedAdOpening event received")]
     [InlineData("failed-to-show", WorkState.Loading, 1, true, "PellUnity GoogleAd HandleRewardedAdFailedToShow event received with message: Internal error")]
-    [InlineData("earned", WorkState.Loading, 0, true, "PellUnity GoogleAd HandleRewardedAdRewarded event received for 10 coins")]
+    [InlineData("earned", WorkState.Loading, 0, false, "PellUnity GoogleAd HandleRewardedAdRewarded event received for 10 coins")]
     [InlineData("closed", WorkState.Loading, 0, true, "PellUnity GoogleAd HandleRewardedAdClosed event received")]
     public void Rewarded_events_set_the_state_call_back_reload_and_log(string raised, WorkState expected, int failures, bool reloads, string line)
     {
         using var world = new AdsWorld();
         var worker = new GoogleRewardWorker("rewarded-unit");
         var calls = new CallbackCounter();
-        worker.ShowAd(calls.Success, calls.Fail);
         var ad = worker.rewardedAd!;
         ad.RaiseLoaded();
+        worker.ShowAd(calls.Success, calls.Fail);
         world.NewLines();
 
         switch (raised)
@@ -121,7 +123,7 @@ public sealed class GoogleWorkerTests
     }
 
     [Fact]
-    public void A_late_event_from_a_replaced_advert_still_acts_on_the_worker()
+    public void Late_events_of_a_shown_advert_neither_ready_the_worker_nor_pay_twice()
     {
         using var world = new AdsWorld();
         var worker = new GoogleRewardWorker("rewarded-unit");
@@ -130,16 +132,20 @@ public sealed class GoogleWorkerTests
         shown.RaiseLoaded();
         worker.ShowAd(calls.Success, calls.Fail);
         shown.RaiseUserEarnedReward(new Reward());
-        Assert.NotSame(shown, worker.rewardedAd);
+        Assert.Same(shown, worker.rewardedAd);
 
-        shown.RaiseLoaded();
-        Assert.Equal(WorkState.LoadSuccess, worker.GetWorkState());
-
-        var beforeClose = worker.rewardedAd;
         shown.RaiseClosed();
         Assert.Equal(1, calls.Successes);
-        Assert.NotSame(beforeClose, worker.rewardedAd);
+        var next = worker.rewardedAd;
+        Assert.NotSame(shown, next);
+
+        // The replaced advert's late answers say nothing of the one now loading.
+        shown.RaiseLoaded();
+        shown.RaiseUserEarnedReward(new Reward());
+        shown.RaiseClosed();
         Assert.Equal(WorkState.Loading, worker.GetWorkState());
+        Assert.Equal(1, calls.Successes);
+        Assert.Same(next, worker.rewardedAd);
     }
 
     [Fact]

@@ -123,7 +123,8 @@ public sealed class IronSourceWorkerTests
     [InlineData("info-unavailable", 0, 0, "PellUnity-script: I got ReardedVideoOnAdUnavailable")]
     [InlineData("info-show-failed", 0, 1, "PellUnity-script: I got RewardedVideoAdOpenedEvent With Error508 : Init failureAnd AdInfo " + InfoText)]
     // The request of this table failed at once (nothing was available), so a reward report afterwards pays it nothing.
-    [InlineData("info-rewarded", 0, 1, "PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
+    // The close starts the one next load of a viewing; the reward starts none.
+    [InlineData("info-rewarded", 0, 0, "PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
     [InlineData("info-clicked", 0, 0, "PellUnity-script: I got ReardedVideoOnAdClickedEvent With Placement" + PlacementText + "And AdInfo " + InfoText)]
     public void Rewarded_events(string raised, int successes, int newLoads, string line)
     {
@@ -199,7 +200,7 @@ public sealed class IronSourceWorkerTests
     }
 
     [Fact]
-    public void A_watched_video_pays_once_and_asks_for_two_loads()
+    public void A_watched_video_pays_once_and_asks_for_one_load()
     {
         using var world = new AdsWorld(AdsWorld.Profile());
         var worker = new IronSourceRewardWorker();
@@ -211,7 +212,7 @@ public sealed class IronSourceWorkerTests
         Assert.True(world.Game.RunUntil(() => world.Log.Contains("PellUnity-script: I got RewardedVideoAdClosedEvent"), 10));
 
         Assert.Equal(1, calls.Successes);
-        Assert.Equal(2, world.Sim.LoadRequests(AdNetwork.IronSource, AdFormat.Rewarded) - loads);
+        Assert.Equal(1, world.Sim.LoadRequests(AdNetwork.IronSource, AdFormat.Rewarded) - loads);
         world.Run(1);
         Assert.Equal(WorkState.LoadSuccess, worker.GetWorkState());
     }

@@ -54,9 +54,10 @@ public sealed class PangleWorkerTests
     [Theory]
     [InlineData("loaded", WorkState.LoadSuccess, 0, 0, false, "PellUnity-[PAGRewarded]-[load]:successfully")]
     [InlineData("load-failed", WorkState.LoadFail, 0, 0, false, "PellUnity-[PAGRewarded]-[load]:failed, code =20001, error message = no ad")]
-    [InlineData("shown", WorkState.LoadSuccess, 0, 0, false, "PellUnity-[PAGRewarded]-[interaction]:show")]
-    [InlineData("clicked", WorkState.LoadSuccess, 0, 0, false, "PellUnity-[PAGRewarded]-[interaction]:click")]
-    [InlineData("dismissed", WorkState.LoadSuccess, 0, 0, false, "PellUnity-[PAGRewarded]-[interaction]:dismiss")]
+    // The advert is on screen: spent, so not ready, until the end of the showing starts the next load.
+    [InlineData("shown", WorkState.Loading, 0, 0, false, "PellUnity-[PAGRewarded]-[interaction]:show")]
+    [InlineData("clicked", WorkState.Loading, 0, 0, false, "PellUnity-[PAGRewarded]-[interaction]:click")]
+    [InlineData("dismissed", WorkState.Loading, 0, 1, true, "PellUnity-[PAGRewarded]-[interaction]:dismiss")]
     [InlineData("earned", WorkState.Loading, 1, 0, true, "PellUnity-[PAGRewarded]-[interaction]:User earned reward, amount = 3, reward name =gems")]
     [InlineData("earn-failed", WorkState.Loading, 0, 1, true, "PellUnity-[PAGRewarded]-[interaction]:User earned reward failed, error code =  40001, message = not verified")]
     public void Rewarded_events(string raised, WorkState expected, int successes, int failures, bool reloads, string line)
@@ -88,6 +89,7 @@ public sealed class PangleWorkerTests
         using var world = new AdsWorld();
         var worker = new PangleRewardWorker("rewarded-slot");
         var calls = new CallbackCounter();
+        PangleRewardWorker._rewardAdController!.rewardedAd!.RaiseLoadSucceeded();
         worker.ShowAd(calls.Success, calls.Fail);
         PangleRewardWorker._rewardAdController!.rewardedAd!.RaiseUserEarnedReward(new PAGRewardItem(1, "coins"));
         PangleRewardWorker._rewardAdController!.rewardedAd!.RaiseUserEarnedReward(new PAGRewardItem(1, "coins"));

@@ -15,8 +15,9 @@ public sealed class ThrowingCallbackTests
     // the closed events, Pangle on the earned reward, Unity Ads twice on the completion.
     [ExpectsComponentException("the game's reward callback throws on purpose")]
     [Theory]
-    [InlineData(AdNetwork.Google, 2)]
-    [InlineData(AdNetwork.IronSource, 2)]
+    // One load per viewing, started when it ends; Unity asks twice, and its state follows the SDK's loaded flag.
+    [InlineData(AdNetwork.Google, 1)]
+    [InlineData(AdNetwork.IronSource, 1)]
     [InlineData(AdNetwork.Pangle, 1)]
     [InlineData(AdNetwork.UnityAds, 2)]
     public void A_success_callback_that_throws_leaves_the_worker_loading_its_next_advert(AdNetwork network, int loadsPerViewing)

@@ -9,7 +9,9 @@ public sealed class FacebookRewardWorker : RewardWorkerBase
     private const string HandlerMissing = "PellUnity Error:facebookRewardHandler is null!";
     private readonly FacebookRewardHandler? facebookRewardHandler;
 
-    // Closing early must not pay: only a video finished during this showing earns the reward.
+    // The showing now running. Closing early must not pay: only a video finished during this showing earns the
+    // reward, paid on its first close; a repeated complete or close of the SDK pays nothing and loads nothing more.
+    private RewardShowing? showing;
     private bool rewardEarned;
 
     public FacebookRewardWorker(string ID, FacebookRewardHandler? facebookRewardHandler)
@@ -33,9 +35,12 @@ public sealed class FacebookRewardWorker : RewardWorkerBase
             Log.Write(HandlerMissing);
             return;
         }
-        workState = WorkState.Loading;
+        LoadStarted();
         handler.LoadAd();
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd(Action? successCallback, Action? failCallback)
     {
@@ -48,6 +53,7 @@ public sealed class FacebookRewardWorker : RewardWorkerBase
         }
         rewardAdsSuccessCallback = successCallback;
         rewardAdsFailCallback = failCallback;
+        showing = new RewardShowing(successCallback, failCallback);
         rewardEarned = false;
         handler.ShowAd();
     }
@@ -64,21 +70,30 @@ public sealed class FacebookRewardWorker : RewardWorkerBase
         return workState;
     }
 
-    public void RewardedVideoAdDidLoad() { }
+    // The state is read from the handler at every poll; the load events only drive the retry.
+    public void RewardedVideoAdDidLoad() => Retry?.Succeeded();
 
-    public void RewardedVideoAdDidFailWithError() { }
+    public void RewardedVideoAdDidFailWithError() => Retry?.Failed();
 
     public void RewardedVideoAdWillLogImpression() { }
 
     public void RewardedVideoAdDidClick() { }
 
-    public void RewardedVideoAdComplete() => rewardEarned = true;
+    public void RewardedVideoAdComplete()
+    {
+        if (showing is not null) rewardEarned = true;
+    }
 
     public void RewardedVideoAdDidClose()
     {
-        LoadAd();
-        if (!rewardEarned) return;
+        if (showing is not { } closed) return;
+        bool earned = rewardEarned;
+        showing = null;
         rewardEarned = false;
-        rewardAdsSuccessCallback?.Invoke();
+        rewardAdsSuccessCallback = null;
+        rewardAdsFailCallback = null;
+        LoadAd();
+        if (earned) closed.Succeed();
+        else closed.End();
     }
 }

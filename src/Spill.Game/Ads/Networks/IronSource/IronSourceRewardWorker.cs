@@ -14,6 +14,10 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     private RewardShowing? onScreen;
     private string? onScreenAuction;
 
+    // The SDK may report the reward after the close, so a closed showing still takes the reward of its own auction
+    // until the next video opens; the showing pays at most once.
+    private bool onScreenClosed;
+
     public IronSourceRewardWorker()
     {
         IronSourceEvents.RewardedVideoAdOpened += RewardedVideoAdOpenedEvent;
@@ -47,8 +51,11 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     public void LoadAd()
     {
         Sdks.IronSource.IronSource.Agent.loadRewardedVideo();
-        workState = WorkState.Loading;
+        LoadStarted();
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd(Action? successCallback, Action? failCallback)
     {
@@ -147,27 +154,28 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
         Ended(onScreen);
         onScreen = opened;
         onScreenAuction = adInfo.AuctionId;
+        onScreenClosed = false;
     }
 
     private void ReardedVideoOnAdClosedEvent(IronSourceAdInfo adInfo)
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdClosedEvent With AdInfo " + adInfo);
-        if (!IsOnScreen(adInfo)) return;
-        Ended(onScreen);
-        onScreen = null;
-        onScreenAuction = null;
+        // The showing is kept, closed, for a reward that comes after the close; the next video's open ends it.
+        if (IsOnScreen(adInfo)) onScreenClosed = true;
     }
 
     private void ReardedVideoOnAdAvailable(IronSourceAdInfo adInfo)
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdAvailable With AdInfo " + adInfo);
-        workState = WorkState.LoadSuccess;
+        LoadSucceeded();
     }
 
     private void ReardedVideoOnAdUnavailable()
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdUnavailable");
-        workState = WorkState.LoadFail;
+        // A video going on screen is unavailable too; only a load that found nothing is a failure to try again.
+        if (waitingToOpen.Count > 0 || onScreen is not null && !onScreenClosed) workState = WorkState.LoadFail;
+        else LoadFailed();
     }
 
     private void ReardedVideoOnAdShowFailedEvent(IronSourceError error, IronSourceAdInfo adInfo)
@@ -182,6 +190,7 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
     {
         Log.Write("PellUnity-script: I got ReardedVideoOnAdRewardedEvent With Placement" + placement + "And AdInfo " + adInfo);
         // The next load starts whatever the game's callback does.
+        // The close has started the next load already (one load per video); paying starts none.
         var earned = IsOnScreen(adInfo) ? onScreen : null;
         try
         {
@@ -190,7 +199,6 @@ public sealed class IronSourceRewardWorker : RewardWorkerBase
         finally
         {
             Ended(earned);
-            LoadAd();
         }
     }
 

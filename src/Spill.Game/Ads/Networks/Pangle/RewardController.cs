@@ -12,9 +12,11 @@ public sealed class RewardController
     private readonly Action? onLoadFailed;
     private readonly Action? onUserEarnedReward;
     private readonly Action? onUserEarnedRewardFail;
+    private readonly Action? onDismissed;
 
-    public RewardController(string slotId, Action? OnLoad, Action? OnLoadFailed, Action? OnUserEarnedReward, Action? OnUserEarnedRewardFail)
+    public RewardController(string slotId, Action? OnLoad, Action? OnLoadFailed, Action? OnUserEarnedReward, Action? OnUserEarnedRewardFail, Action? OnDismissed = null)
     {
+        onDismissed = OnDismissed;
         onLoad = OnLoad;
         onLoadFailed = OnLoadFailed;
         onUserEarnedReward = OnUserEarnedReward;
@@ -32,7 +34,11 @@ public sealed class RewardController
         };
         rewardedAd.Shown += () => Log.Write("PellUnity-[PAGRewarded]-[interaction]:show");
         rewardedAd.Clicked += () => Log.Write("PellUnity-[PAGRewarded]-[interaction]:click");
-        rewardedAd.Dismissed += () => Log.Write("PellUnity-[PAGRewarded]-[interaction]:dismiss");
+        rewardedAd.Dismissed += () =>
+        {
+            Log.Write("PellUnity-[PAGRewarded]-[interaction]:dismiss");
+            onDismissed?.Invoke();
+        };
         rewardedAd.UserEarnedReward += item =>
         {
             Log.Write(string.Format(CultureInfo.InvariantCulture, "PellUnity-[PAGRewarded]-[interaction]:User earned reward, amount = {0}, reward name ={1}", item.Amount, item.Name));
