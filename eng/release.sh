@@ -12,6 +12,13 @@ out=artifacts/release
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64)
 
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-x64|win-x64|win-x86|osx-x64|osx-arm64) ;;
+    *) echo "release: no archive for $rid: raylib ships its library for linux-x64, win-x64, win-x86, osx-x64 and osx-arm64" >&2; exit 2 ;;
+  esac
+done
+
 version=$(dotnet msbuild "$project" -getProperty:Version -p:SpillReadyToRun=false)
 [ -n "$version" ] || { echo "release: cannot read the version of $project" >&2; exit 1; }
 
@@ -71,7 +78,6 @@ for rid in "${rids[@]}"; do
       archive="$out/$name.tar.gz"
       tar -C "$out/stage" -czf "$archive" "$name"
       ;;
-    *) echo "release: unknown runtime $rid (linux-x64, linux-arm64, win-x64, osx-x64, osx-arm64)" >&2; exit 2 ;;
   esac
   echo "$archive"
 done

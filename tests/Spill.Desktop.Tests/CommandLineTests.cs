@@ -74,7 +74,7 @@ public class CommandLineTests
         (["--frames", "1"], new HostOptions { DataDirectory = DataDirectory.Default(), Frames = 1 }),
         (["--frames", "2147483647"], new HostOptions { DataDirectory = DataDirectory.Default(), Frames = int.MaxValue }),
         (["--seed", "-5"], new HostOptions { DataDirectory = DataDirectory.Default(), Seed = -5 }),
-        (["--scene=2", "--size", "16384x480"], new HostOptions { DataDirectory = DataDirectory.Default(), Scene = 2, Size = new WindowSize(16384, 480) }),
+        (["--scene=2", "--size", "8192x480"], new HostOptions { DataDirectory = DataDirectory.Default(), Scene = 2, Size = new WindowSize(8192, 480) }),
         (["--ads-sim", "flaky", "--data-dir", "d"], new HostOptions { DataDirectory = "d", AdsSimulationProfile = "flaky" }),
     ];
 

@@ -25,7 +25,7 @@ internal sealed class SpillCommandLine
     private readonly Option<WindowSize?> size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH", CustomParser = ParseSize };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
     private readonly Option<int?> frames = new("--frames") { Description = "Run N frames, then exit", HelpName = "N", CustomParser = OptionValue.WholeNumber("--frames", FramesTakes, min: 1) };
-    private readonly Option<string?> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE", CustomParser = OptionValue.Text("--screenshot", FileTakes) };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "With --frames: save the last frame to FILE as PNG", HelpName = "FILE", CustomParser = ScreenshotPath };
     private readonly Option<int?> scene = new("--scene") { Description = "Start in scene N instead of 0", HelpName = "N", CustomParser = OptionValue.WholeNumber("--scene", SceneTakes, min: 0) };
     private readonly Option<string?> adsSim = new("--ads-sim") { Description = "Advert simulation profile: default, no-fill, flaky, slow-start", HelpName = "NAME", CustomParser = OptionValue.Text("--ads-sim", ProfileTakes) };
     private readonly Option<bool> verbose = new("--verbose") { Description = "Print every log line here, not only warnings and errors (spill.log always has them all)" };
@@ -70,7 +70,7 @@ internal sealed class SpillCommandLine
     /// <summary>Parses <paramref name="args"/> and runs what they ask; a bad command line ends with one line on <paramref name="error"/> and exit code 2.</summary>
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var result = root.Parse(args);
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = ResponseFile.TryExpand });
         if (result.Errors.Count > 0)
         {
             // A word the parser did not know says more than the missing command it leaves behind ("levels bogus").
@@ -111,6 +111,14 @@ internal sealed class SpillCommandLine
         AdsSimulationProfile = result.GetValue(adsSim) ?? "default",
         Verbose = result.GetValue(verbose),
     };
+
+    // Only a new file, or one over a regular file: a link or a device named here is refused before anything runs.
+    private static string? ScreenshotPath(ArgumentResult r)
+    {
+        string? path = OptionValue.Text("--screenshot", FileTakes)(r);
+        if (path is not null && Screenshot.Refusal(path) is { } refused) r.AddError($"--screenshot: {refused}");
+        return path;
+    }
 
     private static WindowSize? ParseSize(ArgumentResult r)
     {

@@ -10,7 +10,7 @@ internal static class TerminalFilter
     private static readonly string[] Trouble =
     [
         "error", "exception", "could not", "cannot", "not saved", "not being saved", "failed", "warning", "left out",
-        "not found", "no display", "below 0", "largest value", "edited by hand",
+        "not found", "no display", "below 0", "largest value", "edited by hand", "larger than", "dropped", "was gone",
     ];
 
     // The advert layer and its stand-in SDKs speak in these; a missed advert is routine, not the player's concern.

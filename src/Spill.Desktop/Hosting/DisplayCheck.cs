@@ -39,6 +39,9 @@ internal static unsafe partial class DisplayCheck
         return Connection.TryOpen(display, out held) ? null : $"no display (cannot connect to DISPLAY={display})";
     }
 
+    /// <summary>The size of the display that <paramref name="held"/> (from <see cref="WhyNot"/>) is connected to, when known.</summary>
+    public static WindowSize? DisplaySize(IDisposable? held) => held is Connection c ? c.Size : null;
+
     /// <summary>Where raylib's shared library is: beside the program in a published build, else in its runtimes folder.</summary>
     private static string? WindowLibraryPath()
     {
@@ -129,8 +132,22 @@ internal static unsafe partial class DisplayCheck
                 NativeLibrary.Free(x11);
                 return false;
             }
-            held = new Connection(x11, close, display);
+            held = new Connection(x11, close, display) { Size = ScreenSize(x11, display) };
             return true;
+        }
+
+        /// <summary>The size of the display's default screen in pixels; null when the library does not say.</summary>
+        public WindowSize? Size { get; private init; }
+
+        private static WindowSize? ScreenSize(IntPtr x11, IntPtr display)
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screenOf)
+                || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var widthOf)
+                || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var heightOf)) return null;
+            int screen = ((delegate* unmanaged<IntPtr, int>)screenOf)(display);
+            int w = ((delegate* unmanaged<IntPtr, int, int>)widthOf)(display, screen);
+            int h = ((delegate* unmanaged<IntPtr, int, int>)heightOf)(display, screen);
+            return w > 0 && h > 0 ? new WindowSize(w, h) : null;
         }
 
         public void Dispose()

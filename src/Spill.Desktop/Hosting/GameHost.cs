@@ -32,7 +32,9 @@ internal sealed class GameHost
     /// </summary>
     private const double RefreshSeconds = 5;
 
-    private readonly HostOptions options;
+    private HostOptions options;
+    // The line that says the window was made smaller than asked to fit the display; logged once the log is open.
+    private string? sizeFitted;
     private readonly TextWriter error;
 
     public GameHost(HostOptions options, TextWriter? error = null)
@@ -59,6 +61,7 @@ internal sealed class GameHost
     {
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
+        options = options with { Size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out sizeFitted) };
         var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
         bool windowAsked = false;
         if (noDisplay is null)
@@ -141,6 +144,7 @@ internal sealed class GameHost
 
         Log.Write($"Spill {Cli.PrintVersion.Version} starting; data in {dataDir}");
         MemoryReport.StartIfAsked();
+        if (sizeFitted is not null) Log.Write(sizeFitted);
         var haptics = new NudgeHaptics();
         var prefs = FilePreferences.Open(Path.Combine(dataDir, "prefs.json"));
         var runtime = new Runtime(new RuntimeOptions
@@ -177,7 +181,7 @@ internal sealed class GameHost
     {
         string file = Path.Combine(AppContext.BaseDirectory, "Content", SimulationProfiles.ResourceName + ".json");
         string json;
-        try { json = File.ReadAllText(file); }
+        try { json = BoundedFile.ReadAllText(file, BoundedFile.ContentLimit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SimulationProfileException($"The advert simulation profiles ({file}) cannot be read: {e.Message}");

@@ -22,10 +22,33 @@ internal static unsafe class Screenshot
         return png is null ? Report(path, "the image could not be encoded as PNG") : Write(path, png);
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> may not take a screenshot, or null when it may: only a new file, or one over a
+    /// regular file, is written. The rename that puts the picture in place would replace a link or a device node
+    /// with a picture, and whatever the player kept there with it.
+    /// </summary>
+    public static string? Refusal(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) return $"{path} is a link; a screenshot is written only as a new file or over a regular file";
+            var kind = FileKinds.Of(path);
+            if (kind is FileKind.Missing or FileKind.Regular) return null;
+            string what = kind switch { FileKind.Directory => "a folder", FileKind.Device => "a device", FileKind.Pipe => "a pipe", FileKind.Socket => "a socket", _ => "not a regular file" };
+            return $"{path} is {what}; a screenshot is written only as a new file or over a regular file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{path} cannot be used: {e.Message}";
+        }
+    }
+
     /// <summary>Writes encoded <paramref name="png"/> bytes to <paramref name="path"/>; null when the whole file is on disk, else the reason (also logged).</summary>
     public static string? Write(string path, byte[] png)
     {
         string full;
+        if (Refusal(path) is { } refused) return Report(path, refused);
         try
         {
             full = Path.GetFullPath(path);

@@ -11,8 +11,27 @@ internal readonly record struct WindowSize(int Width, int Height)
     /// <summary>The smallest window the game stays readable in.</summary>
     public static WindowSize Minimum => new(270, 480);
 
-    /// <summary>The largest window asked for that is still taken seriously.</summary>
-    public const int MaximumSide = 16384;
+    /// <summary>
+    /// The largest side asked for that is still taken seriously: a window of 8192 squared already takes a gigabyte and
+    /// seconds to its first frame, one of 16384 four gigabytes and ten seconds.
+    /// </summary>
+    public const int MaximumSide = 8192;
+
+    /// <summary>
+    /// <paramref name="asked"/>, or, when it does not fit on a display of <paramref name="display"/>, the largest size
+    /// of the same shape that does, with <paramref name="line"/> saying so. A window larger than the display only
+    /// costs memory for pixels nobody sees.
+    /// </summary>
+    public static WindowSize FitTo(WindowSize asked, WindowSize? display, out string? line)
+    {
+        line = null;
+        if (display is not { } d || (asked.Width <= d.Width && asked.Height <= d.Height)) return asked;
+        double scale = Math.Min((double)d.Width / asked.Width, (double)d.Height / asked.Height);
+        var fitted = new WindowSize(
+            Math.Max(Minimum.Width, (int)Math.Floor(asked.Width * scale)), Math.Max(Minimum.Height, (int)Math.Floor(asked.Height * scale)));
+        line = $"--size {asked} is larger than the display ({d}); the window is {fitted}";
+        return fitted;
+    }
 
     public override string ToString() => $"{Width}x{Height}";
 

@@ -23,7 +23,8 @@ public sealed class ContentLibrary
             Log.Write($"Resource not found: \"{name}\" in {Root}");
             return null;
         }
-        try { return File.ReadAllText(path); }
+        // Content ships with the program, but a folder given to it can hold anything: a link to a device, a huge file.
+        try { return Storage.BoundedFile.ReadAllText(path, Storage.BoundedFile.ContentLimit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Resource \"{name}\" could not be read: {e.Message}");

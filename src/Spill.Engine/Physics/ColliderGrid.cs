@@ -82,16 +82,40 @@ internal sealed class ColliderGrid
         lo -= typical * 0.5f;
         hi += typical * 0.5f;
         var extent = hi - lo;
-        var counts = Vector3.Max(Vector3.One, new Vector3(MathF.Ceiling(extent.X / typical.X), MathF.Ceiling(extent.Y / typical.Y), MathF.Ceiling(extent.Z / typical.Z)));
-        double budget = CellsPerCollider * (double)fitted + 64;
-        double total = (double)counts.X * counts.Y * counts.Z;
+        var (nx, ny, nz) = Budgeted(
+            extent.X / typical.X, extent.Y / typical.Y, extent.Z / typical.Z, CellsPerCollider * (double)fitted + 64);
+        return new ColliderGrid(lo, hi, nx, ny, nz, oversize, store);
+    }
+
+    /// <summary>
+    /// Cell counts per axis near the wanted ones whose product stays within <paramref name="budget"/>, whatever the
+    /// wanted ones are (a box at 3.4e38 wants more cells than there are atoms).
+    /// </summary>
+    internal static (int X, int Y, int Z) Budgeted(double wantX, double wantY, double wantZ, double budget)
+    {
+        double x = Cells(wantX, budget), y = Cells(wantY, budget), z = Cells(wantZ, budget);
+        double total = x * y * z;
         if (total > budget)
         {
-            float shrink = (float)Math.Cbrt(budget / total);
-            counts = Vector3.Max(Vector3.One, new Vector3(MathF.Floor(counts.X * shrink), MathF.Floor(counts.Y * shrink), MathF.Floor(counts.Z * shrink)));
+            // Shrink all axes alike, then let the longest take only what the other two leave: an axis held at one
+            // cell cannot shrink, so shrinking alike alone can leave the product far past the budget.
+            double shrink = Math.Cbrt(budget / total);
+            x = Math.Max(1, Math.Floor(x * shrink));
+            y = Math.Max(1, Math.Floor(y * shrink));
+            z = Math.Max(1, Math.Floor(z * shrink));
+            if (x >= y && x >= z) x = Math.Max(1, Math.Min(x, Math.Floor(budget / (y * z))));
+            else if (y >= z) y = Math.Max(1, Math.Min(y, Math.Floor(budget / (x * z))));
+            else z = Math.Max(1, Math.Min(z, Math.Floor(budget / (x * y))));
+            if (x * y * z > budget) x = y = z = 1;
         }
-        return new ColliderGrid(lo, hi, (int)counts.X, (int)counts.Y, (int)counts.Z, oversize, store);
+        return ((int)x, (int)y, (int)z);
     }
+
+    // NaN and infinity (an extent worked out from bounds at the ends of float) ask for one cell; no axis asks for more than the budget.
+    private static double Cells(double want, double budget) => want >= 1 ? Math.Min(Math.Ceiling(want), budget) : 1;
+
+    /// <summary>The number of cells the grid holds.</summary>
+    internal int CellCount => nx * ny * nz;
 
     /// <summary>
     /// True for a collider whose bounds are far wider, on some axis, than the mean box of the fit: the grid leaves

@@ -22,8 +22,11 @@ public static class DurableFile
         string temp = path + TempSuffix;
         try
         {
+            // A leftover temp is the remains of a write cut short; it goes first, and the new one is made afresh, so a
+            // link planted under its name is removed rather than followed to whatever it points at.
+            TryDelete(temp);
             // Unbuffered, so nothing waits in a managed buffer; Flush(true) puts the bytes on the disk itself.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -44,7 +47,8 @@ public static class DurableFile
 
     private static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        // File.Delete removes a link itself, and File.Exists would call a dangling one missing.
+        try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -23,6 +23,7 @@ public sealed class FilePreferences : IPreferences
     private bool unsaved;
     private int changeDepth;
     private bool changedInScope;
+    private bool folderRemade;
 
     private FilePreferences(string path, Loaded loaded)
     {
@@ -72,12 +73,21 @@ public sealed class FilePreferences : IPreferences
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.Int) return v.Number;
+        // A number a hand edit put in quotes is still that number.
+        return v.Kind == PreferenceKind.String && PreferencesReader.TryNumber(v.Text!, out int n) ? n : defaultValue;
+    }
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PreferenceKind.String) return v.Text!;
+        return v.Kind == PreferenceKind.Int ? v.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
+    }
 
     /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
@@ -148,7 +158,7 @@ public sealed class FilePreferences : IPreferences
         var bytes = JsonSerializer.SerializeToUtf8Bytes(doc, PreferencesJsonContext.Default.PreferencesDocument);
         try
         {
-            DurableFile.Write(Path, bytes, PreviousPath);
+            WriteRemakingFolder(bytes);
             unsaved = false;
             SaveProblem = null;
         }
@@ -157,6 +167,24 @@ public sealed class FilePreferences : IPreferences
             unsaved = true;
             SaveProblem = ShortReason(e);
             Log.Write($"Preferences could not be saved to {Path}: {e.Message}; kept in memory, the next write tries again");
+        }
+    }
+
+    /// <summary>
+    /// Writes the file; when its folder has gone (deleted while the game ran), makes the folder again, says so once,
+    /// and writes again, so that the rest of the run is saved rather than lost when the window closes.
+    /// </summary>
+    private void WriteRemakingFolder(byte[] bytes)
+    {
+        try { DurableFile.Write(Path, bytes, PreviousPath); }
+        catch (DirectoryNotFoundException)
+        {
+            var dir = System.IO.Path.GetDirectoryName(Path) ?? ".";
+            if (Directory.Exists(dir)) throw;
+            Directory.CreateDirectory(dir);
+            if (!folderRemade) Log.Write($"Preferences folder {dir} was gone; made it again and saved there");
+            folderRemade = true;
+            DurableFile.Write(Path, bytes, PreviousPath);
         }
     }
 
@@ -197,18 +225,19 @@ public sealed class FilePreferences : IPreferences
         var main = Read(path);
         if (main.Values is { } ok)
         {
-            if (main.Edited) Log.Write($"{name} was edited by hand; its checksum is renewed");
-            return new(Usable(ok), main.Edited);
+            if (main.HandEdited) Log.Write($"{name} was edited by hand; its checksum is renewed");
+            bool changed = KeepOriginal(path, name, main, clock);
+            return new(ok, main.Edited || changed);
         }
 
         if (main.Unreadable)
         {
             // Intact, as far as anyone knows: leave it be, play from the previous generation if that reads, and write nothing.
-            var fallback = Read(prev) is { Values: { } p, Edited: false } ? p : null;
+            var fallback = Read(prev) is { Values: { } p, HandEdited: false } ? p : null;
             Log.Write($"Preferences file {path} cannot be read ({main.Problem}); left as it is"
                 + (fallback is null ? "; playing from an empty store" : $"; playing from {prev}")
                 + "; nothing is saved until it can be read");
-            return new(Usable(fallback ?? Empty()), Blocked: $"{name} cannot be read ({main.Problem})");
+            return new(fallback ?? Empty(), Blocked: $"{name} cannot be read ({main.Problem})");
         }
 
         string? asideMain = null, asidePrev = null;
@@ -229,27 +258,37 @@ public sealed class FilePreferences : IPreferences
             line += "; starting from an empty store";
         }
         Log.Write(line);
-        return new(Usable(previous.Values ?? Empty()), previous.Edited);
+        bool prevChanged = previous.Values is not null && KeepOriginal(prev, System.IO.Path.GetFileName(prev), previous, clock);
+        return new(previous.Values ?? Empty(), previous.Edited || prevChanged);
+    }
+
+    /// <summary>
+    /// When reading <paramref name="path"/> left a value out or read one in another form, copies the file as it was to
+    /// <c>name.bad-&lt;UTC time&gt;</c> and names each such key; true when it did (the file is then written again).
+    /// </summary>
+    private static bool KeepOriginal(string path, string name, ReadResult read, IClock clock)
+    {
+        if (read.Dropped.Count == 0 && read.Converted.Count == 0) return false;
+        string? kept = CopyAside(path, "bad", clock);
+        string where = kept is null ? "the file as it was could not be copied" : $"the file as it was is kept as {kept}";
+        foreach (var d in read.Dropped) Log.Write($"Preference \"{d.Key}\" in {name} {d.Why}; dropped ({where})");
+        if (read.Converted.Count > 0)
+            Log.Write($"Preferences {string.Join(", ", read.Converted.Select(k => $"\"{k}\""))} in {name} were read as whole numbers or text from another form ({where})");
+        return true;
     }
 
     private static SortedDictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
-
-    private static SortedDictionary<string, PreferenceValue> Usable(SortedDictionary<string, PreferenceValue> read)
-    {
-        foreach (var (key, value) in read.ToArray())
-        {
-            if (value.Kind is PreferenceKind.Int or PreferenceKind.String) continue;
-            read.Remove(key);
-            Log.Write($"Preference \"{key}\" holds {value.Text}, which is neither a 32-bit integer nor a string; dropped");
-        }
-        return read;
-    }
 
     /// <summary>
     /// What reading a file gave: its values (those of a file whose only fault is its checksum are kept, marked as
     /// edited), or the problem; <c>Unreadable</c> when the file could not be read at all, as opposed to read and found bad.
     /// </summary>
-    private readonly record struct ReadResult(SortedDictionary<string, PreferenceValue>? Values, string? Problem, bool Unreadable = false, bool Edited = false);
+    private readonly record struct ReadResult(SortedDictionary<string, PreferenceValue>? Values, string? Problem, bool Unreadable = false, bool Edited = false, bool HandEdited = false)
+    {
+        public List<PreferencesReader.Dropped> Dropped { get; init; } = [];
+
+        public List<string> Converted { get; init; } = [];
+    }
 
     /// <summary>The values of a file; no values and no problem when it does not exist.</summary>
     private static ReadResult Read(string path)
@@ -258,34 +297,53 @@ public sealed class FilePreferences : IPreferences
         try
         {
             if (Directory.Exists(path)) return new(null, "a folder has its name", Unreadable: true);
-            if (!File.Exists(path)) return new(null, null);
-            bytes = File.ReadAllBytes(path);
+            if (FileKinds.Of(path) == FileKind.Missing) return new(null, null);
+            bytes = BoundedFile.ReadAllBytes(path, BoundedFile.PreferencesLimit);
         }
+        // Not a file at all, or far past any store the game writes: bad, so kept aside rather than read.
+        catch (FileLimitException e) { return new(null, e.Reason); }
+        catch (FileNotFoundException) { return new(null, null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(null, ShortReason(e), Unreadable: true); }
 
-        PreferencesDocument? doc;
-        try { doc = JsonSerializer.Deserialize(bytes, PreferencesJsonContext.Default.PreferencesDocument); }
-        catch (JsonException e) { return new(null, $"not valid JSON: {e.Message}"); }
-        if (doc is null) return new(null, "empty document");
-        if (doc.Format != PreferencesDocument.CurrentFormat) return new(null, $"unknown format {doc.Format}");
-        if (doc.Values is null) return new(null, "no values");
-        bool edited = doc.Checksum != PreferencesChecksum.Of(doc.Values);
-        var read = new SortedDictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        foreach (var (key, value) in doc.Values) read[key] = value;
-        return new(read, null, Edited: edited);
+        var contents = PreferencesReader.Read(bytes, out var problem);
+        if (contents is null) return new(null, problem);
+        // An older checksum that matches is no edit, but the file is written again in today's form.
+        return new(contents.Values, null, Edited: contents.Checksum != ChecksumMatch.Current, HandEdited: contents.Checksum == ChecksumMatch.Mismatch)
+        {
+            Dropped = contents.Dropped,
+            Converted = contents.Converted,
+        };
     }
 
     /// <summary>Renames a bad file to <c>name.corrupt-&lt;UTC time&gt;</c>; the new name, or null if it could not be moved.</summary>
     private static string? MoveAside(string path, IClock clock)
     {
-        var stamp = clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var target = AsideName(path, "corrupt", clock);
         try
         {
             File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Copies a file to <c>name.&lt;what&gt;-&lt;UTC time&gt;</c>, synced; the copy's name, or null if it could not be made.</summary>
+    private static string? CopyAside(string path, string what, IClock clock)
+    {
+        var target = AsideName(path, what, clock);
+        try
+        {
+            DurableFile.Write(target, File.ReadAllBytes(path));
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private static string AsideName(string path, string what, IClock clock)
+    {
+        var stamp = clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.{what}-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{what}-{stamp}-{n}";
+        return target;
     }
 }

@@ -7,13 +7,13 @@ public interface IPreferences
     /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
     bool HasKey(string key);
 
-    /// <summary>The integer at <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not an integer.</summary>
+    /// <summary>The integer at <paramref name="key"/> (a string that is a whole number reads as it), or <paramref name="defaultValue"/>.</summary>
     int GetInt(string key, int defaultValue = 0);
 
     /// <summary>Stores an integer.</summary>
     void SetInt(string key, int value);
 
-    /// <summary>The string at <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not a string.</summary>
+    /// <summary>The string at <paramref name="key"/> (an integer reads as its digits), or <paramref name="defaultValue"/> when absent.</summary>
     string GetString(string key, string defaultValue = "");
 
     /// <summary>Stores a string.</summary>

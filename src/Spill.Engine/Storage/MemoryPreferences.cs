@@ -10,7 +10,9 @@ public sealed class MemoryPreferences : IPreferences
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        ints.TryGetValue(key, out var v) ? v
+        : strings.TryGetValue(key, out var text) && PreferencesReader.TryNumber(text, out int n) ? n : defaultValue;
 
     /// <inheritdoc />
     public void SetInt(string key, int value)
@@ -20,7 +22,9 @@ public sealed class MemoryPreferences : IPreferences
     }
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        strings.TryGetValue(key, out var v) ? v
+        : ints.TryGetValue(key, out int n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
 
     /// <inheritdoc />
     public void SetString(string key, string value)

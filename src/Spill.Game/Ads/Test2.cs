@@ -13,6 +13,9 @@ public sealed class Test2 : Component
     public Button? insertShowBtn;
     public Button? rewardShowBtn;
     public Label? tipsTxt;
+
+    /// <summary>The countdown's meaning in English, under it.</summary>
+    public Label? tipsMeaning;
     public int adsPlatformType;
 
     protected override void Awake()
@@ -33,9 +36,11 @@ public sealed class Test2 : Component
             if (counter >= 1)
             {
                 if (tipsTxt is not null) tipsTxt.Text = $"等待加载，剩余{counter}秒";
+                if (tipsMeaning is not null) tipsMeaning.Text = $"waiting for loading, {counter} seconds left";
                 continue;
             }
             if (tipsTxt is not null) tipsTxt.Text = "";
+            if (tipsMeaning is not null) tipsMeaning.Text = "";
             SetButtons(true);
             if (counter <= -1) yield break;
         }

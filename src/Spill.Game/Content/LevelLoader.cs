@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Spill.Engine.Storage;
 
 namespace Spill.Game.Content;
 
@@ -16,6 +17,13 @@ public static class LevelLoader
     /// takes seconds to build, so a file past it is a mistake, not a level.
     /// </summary>
     public const int MaxTiles = 400;
+
+    /// <summary>
+    /// The farthest a tile or a cube may lie from the board's origin, on x and on z. The shipped boards span a dozen
+    /// cells; a coordinate far out (a slip of the keyboard, or 3.4e38) stretches everything fitted to the board's
+    /// bounds over millions of empty cells.
+    /// </summary>
+    public const int MaxCoordinate = 1000;
 
     /// <summary>The folder of the shipped levels.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
@@ -37,7 +45,12 @@ public static class LevelLoader
         {
             string name = Path.GetFileName(path);
             string text;
-            try { text = File.ReadAllText(path); }
+            try { text = BoundedFile.ReadAllText(path, BoundedFile.ContentLimit); }
+            catch (FileLimitException e)
+            {
+                problems.Add(new LevelProblem(name, e.Reason));
+                continue;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problems.Add(new LevelProblem(name, $"cannot read the file: {e.Message}"));
@@ -84,6 +97,8 @@ public static class LevelLoader
             if (t is null) return $"tile {i} is null";
             if (t.X is not int x) return $"tile {i}: \"x\" is missing";
             if (t.Z is not int z) return $"tile {i}: \"z\" is missing";
+            if (OutOfRange(x)) return Far($"tiles[{i}].x", x);
+            if (OutOfRange(z)) return Far($"tiles[{i}].z", z);
             var scan = t.Scan is null ? Directions.All : Directions.Parse(t.Scan);
             if (scan is null) return $"tile {i} at {Cell(x, z)}: \"scan\" must be letters from F, B, R, L, each once";
             if (!cells.Add((x, z))) return $"two tiles at {Cell(x, z)}";
@@ -99,6 +114,8 @@ public static class LevelLoader
             if (c.Z is not float cz) return $"cube {i}: \"z\" is missing";
             if (!float.IsFinite(cx)) return $"cube {i}: \"x\" must be a finite number";
             if (!float.IsFinite(cz)) return $"cube {i}: \"z\" must be a finite number";
+            if (OutOfRange(cx)) return Far($"cubes[{i}].x", cx);
+            if (OutOfRange(cz)) return Far($"cubes[{i}].z", cz);
             var fills = Directions.Parse(c.Dirs ?? "");
             if (fills is null) return $"cube {i}: \"dirs\" must be letters from F, B, R, L, each once";
             foreach (var t in tiles)
@@ -113,6 +130,14 @@ public static class LevelLoader
         level = new LevelData(file, tiles, cubes, new Vector3(cam[0], cam[1], cam[2]));
         return null;
     }
+
+    private static bool OutOfRange(double v) => !(Math.Abs(v) <= MaxCoordinate);
+
+    private static string Far(string field, float v) =>
+        string.Create(CultureInfo.InvariantCulture, $"\"{field}\" is {v}; coordinates lie from -{MaxCoordinate} to {MaxCoordinate}");
+
+    private static string Far(string field, int v) =>
+        string.Create(CultureInfo.InvariantCulture, $"\"{field}\" is {v}; coordinates lie from -{MaxCoordinate} to {MaxCoordinate}");
 
     private static string Cell(int x, int z) => string.Create(CultureInfo.InvariantCulture, $"({x}, {z})");
 

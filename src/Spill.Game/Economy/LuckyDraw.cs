@@ -24,6 +24,12 @@ public sealed class LuckyDraw : Component
 
     public const int coins = 100;
 
+    /// <summary>
+    /// The preference key of a prize drawn whose wheel has not yet stopped ("ID COINS"; empty for none). It is written
+    /// with the spin's count, so a game killed during the turn pays the prize on its next start.
+    /// </summary>
+    public const string PrizeOwedStr = "spillWheelPrizeOwed";
+
     /// <summary>The hint shown when today's spins are used up.</summary>
     public const string NoMoreDraws = "There are no more draws today";
 
@@ -249,7 +255,13 @@ public sealed class LuckyDraw : Component
         (rewardId, RewardNum, TargetAngels) = PrizeFor(RdNum);
         RewardType = 2;
         GoNum += 1;
-        Runtime.Preferences.SetInt(GoNumStr, GoNum);
+        // The spin and the prize it owes reach the disk as one record: a kill during the five-second turn can no
+        // longer take a counted spin's coins with it.
+        using (Runtime.Preferences.BeginChange())
+        {
+            Runtime.Preferences.SetInt(GoNumStr, GoNum);
+            Runtime.Preferences.SetString(PrizeOwedStr, string.Create(CultureInfo.InvariantCulture, $"{rewardId} {RewardNum}"));
+        }
         prizeOwed = true;
 
         TurnTable.Transform.TweenRotationZ(TargetAngels - Turns, 5).SetEase(Ease.OutQuad).OnComplete(FinshTurn);
@@ -260,7 +272,7 @@ public sealed class LuckyDraw : Component
     {
         prizeOwed = false;
         prizeCollected = false;
-        RewardPanel?.GetComponent<SpinAward>()?.Show(rewardId, RewardNum);
+        ShowPrize(rewardId, RewardNum);
         isSpinning = false;
         GoButton?.GameObject.SetActive(true);
         if (CloseButton is not null) CloseButton.Interactable = true;
@@ -320,8 +332,49 @@ public sealed class LuckyDraw : Component
         // prize is paid now, into the wallet if one is still there, else straight into the stored balance.
         if (!prizeOwed) return;
         prizeOwed = false;
-        if (CoinsSystem.Instance is { } wallet) wallet.BuyCoins(RewardNum);
-        else CoinsSystem.CreditStored(Runtime.Preferences, RewardNum);
+        using (Runtime.Preferences.BeginChange())
+        {
+            if (CoinsSystem.Instance is { } wallet) wallet.BuyCoins(RewardNum);
+            else CoinsSystem.CreditStored(Runtime.Preferences, RewardNum);
+            Runtime.Preferences.SetString(PrizeOwedStr, "");
+        }
+    }
+
+    /// <summary>Shows the prize popup and credits its coins, in the same write that clears the prize owed.</summary>
+    private void ShowPrize(int id, int amount)
+    {
+        using (Runtime.Preferences.BeginChange())
+        {
+            var award = RewardPanel?.GetComponent<SpinAward>();
+            award?.Show(id, amount);
+            // The popup credits the wallet; without either, the coins still reach the stored balance.
+            if (award is null || CoinsSystem.Instance is null) CoinsSystem.CreditStored(Runtime.Preferences, amount);
+            Runtime.Preferences.SetString(PrizeOwedStr, "");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // A prize left owed by a run that ended during the turn: the panel opens on it, as if the wheel had just stopped.
+        string owed = Runtime.Preferences.GetString(PrizeOwedStr);
+        if (owed.Length == 0) return;
+        var parts = owed.Split(' ');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int amount)
+            || !Prizes.Any(p => p.Id == id && p.Coins == amount))
+        {
+            Log.Write($"Lucky wheel: the prize owed \"{owed}\" is no prize of the wheel; dropped");
+            Runtime.Preferences.SetString(PrizeOwedStr, "");
+            return;
+        }
+        Log.Write($"Lucky wheel: paying the prize of a spin cut short ({amount} coins)");
+        ClickOpen();
+        rewardId = id;
+        RewardNum = amount;
+        RewardType = 2;
+        ShowPrize(id, amount);
     }
 
     /// <inheritdoc />

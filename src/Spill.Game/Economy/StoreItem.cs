@@ -36,8 +36,16 @@ public sealed class StoreItem : Component
         LockObj?.SetActive(!isUnlock);
     }
 
-    /// <summary>A stored flag: "true" or "false" in any letter case, blanks around ignored; anything else reads as false.</summary>
-    public static bool ParseFlag(string text) => bool.TryParse(text.Trim(), out bool value) && value;
+    /// <summary>
+    /// A stored flag: "true" or "false" in any letter case, blanks around ignored, or a whole number as a hand edit
+    /// writes one (0 is false, any other true); anything else reads as false.
+    /// </summary>
+    public static bool ParseFlag(string? text)
+    {
+        var t = (text ?? "").Trim();
+        if (bool.TryParse(t, out bool value)) return value;
+        return long.TryParse(t, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n) && n != 0;
+    }
 
     /// <summary>Chooses this background, unless it is still locked.</summary>
     public void Click()

@@ -33,9 +33,12 @@ public static class AdsTestScene
 
         Text(runtime, root, "Title", "Ads test", new Vector2(0, 90), 72, bold: true);
         var tips = Text(runtime, root, "Tips", "", new Vector2(0, 190), 52);
+        // What the countdown above says, in small type, for a tester who reads no Chinese.
+        var meaning = Text(runtime, root, "Tips Meaning", "", new Vector2(0, 245), 30);
 
         var panel = canvas.AddComponent<Test2>();
         panel.tipsTxt = tips;
+        panel.tipsMeaning = meaning;
         panel.bannerShowBtn = Action(runtime, root, "BannerShow", "Show banner", new Vector2(-250, 330), panel.OnBannerShow);
         panel.bannerHideBtn = Action(runtime, root, "BannerHide", "Hide banner", new Vector2(250, 330), panel.OnBannerHide);
         panel.insertShowBtn = Action(runtime, root, "InsertShow", "Show interstitial", new Vector2(-250, 480), panel.OnInsertShow);

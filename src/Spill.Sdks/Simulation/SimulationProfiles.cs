@@ -37,38 +37,51 @@ public static class SimulationProfiles
         SimulationProfileSet? set;
         try { set = JsonSerializer.Deserialize(json, SimulationJsonContext.Default.SimulationProfileSet); }
         catch (JsonException e) { throw new SimulationProfileException($"{ResourceName}.json is not valid: {e.Message}"); }
-        if (set is null || set.Profiles.Count == 0) throw new SimulationProfileException($"{ResourceName}.json lists no profiles.");
+        // A null written for any record reads as null, not as the record's defaults: each is named rather than met later.
+        if (set is null || set.Profiles is null || set.Profiles.Count == 0) throw new SimulationProfileException($"{ResourceName}.json lists no profiles.");
         foreach (var (name, profile) in set.Profiles)
         {
+            if (profile is null) throw new SimulationProfileException($"{ResourceName}.json: profile \"{name}\" is null; it must be an object.");
             profile.Name = name;
+            if (profile.Defaults is null) Fail(name, "defaults", "", "must be an object, not null");
+            if (profile.Networks is null) Fail(name, "networks", "", "must be an object, not null");
             Check(name, "defaults", profile.Defaults);
             foreach (var (network, own) in profile.Networks)
             {
                 if (!Enum.TryParse<AdNetwork>(network, ignoreCase: false, out _))
                     throw new SimulationProfileException($"{ResourceName}.json: profile \"{name}\" names an unknown network \"{network}\" (known: {string.Join(", ", Enum.GetNames<AdNetwork>())}).");
+                if (own is null) Fail(name, network, "", "must be an object, not null");
                 Check(name, network, own);
             }
         }
         return set;
     }
 
+    /// <summary>The longest a simulated network may wait for anything, in seconds: an hour is already no advert at all.</summary>
+    public const double LongestDelay = 3600;
+
     private static void Check(string profile, string network, NetworkProfile p)
     {
-        if (p.StartDelay < 0 || double.IsNaN(p.StartDelay)) Fail(profile, network, "startDelay", "must be 0 or more");
+        if (!(p.StartDelay >= 0 && p.StartDelay <= LongestDelay)) Fail(profile, network, "startDelay", $"must be 0 or more and at most {LongestDelay} seconds");
         foreach (var format in Enum.GetValues<AdFormat>())
         {
             var f = p.For(format);
             string where = $"{format.ToString().ToLowerInvariant()}.";
+            if (f is null) Fail(profile, network, where.TrimEnd('.'), "must be an object, not null");
+            if (f.LoadError is null) Fail(profile, network, where + "loadError", "must be an object, not null");
+            if (f.LoadError.Name is null || f.LoadError.Message is null) Fail(profile, network, where + "loadError", "needs a name and a message, not null");
+            if (f.Viewer is null) Fail(profile, network, where + "viewer", "must be an object, not null");
             Chance(profile, network, where + "fillRate", f.FillRate);
             Chance(profile, network, where + "showFailureRate", f.ShowFailureRate);
             Chance(profile, network, where + "lateEventChance", f.LateEventChance);
             Chance(profile, network, where + "clickChance", f.ClickChance);
-            if (!(f.LoadLatencyMin >= 0) || !(f.LoadLatencyMax >= f.LoadLatencyMin))
-                Fail(profile, network, where + "loadLatencyMin/Max", "must satisfy 0 <= min <= max");
-            if (!(f.LateEventDelay >= 0)) Fail(profile, network, where + "lateEventDelay", "must be 0 or more");
+            if (!(f.LoadLatencyMin >= 0) || !(f.LoadLatencyMax >= f.LoadLatencyMin) || !(f.LoadLatencyMax <= LongestDelay))
+                Fail(profile, network, where + "loadLatencyMin/Max", $"must satisfy 0 <= min <= max <= {LongestDelay}");
+            if (!(f.LateEventDelay >= 0 && f.LateEventDelay <= LongestDelay)) Fail(profile, network, where + "lateEventDelay", $"must be 0 or more and at most {LongestDelay} seconds");
             var v = f.Viewer;
-            if (!(v.Watch >= 0) || !(v.Skip >= 0) || !(v.CloseEarly >= 0) || v.Watch + v.Skip + v.CloseEarly <= 0)
-                Fail(profile, network, where + "viewer", "needs weights of 0 or more, not all 0");
+            // The weights are added up and drawn from: each finite, so the sum is too.
+            if (!(v.Watch >= 0 && v.Watch <= 1e6) || !(v.Skip >= 0 && v.Skip <= 1e6) || !(v.CloseEarly >= 0 && v.CloseEarly <= 1e6) || v.Watch + v.Skip + v.CloseEarly <= 0)
+                Fail(profile, network, where + "viewer", "needs weights from 0 to 1000000, not all 0");
         }
     }
 
@@ -77,6 +90,9 @@ public static class SimulationProfiles
         if (!(value >= 0 && value <= 1)) Fail(profile, network, field, "must lie between 0 and 1");
     }
 
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void Fail(string profile, string network, string field, string rule) =>
-        throw new SimulationProfileException($"{ResourceName}.json: profile \"{profile}\", {network}: {field} {rule}.");
+        throw new SimulationProfileException(field.Length == 0
+            ? $"{ResourceName}.json: profile \"{profile}\", {network} {rule}."
+            : $"{ResourceName}.json: profile \"{profile}\", {network}: {field} {rule}.");
 }

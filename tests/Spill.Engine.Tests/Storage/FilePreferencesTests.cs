@@ -83,7 +83,7 @@ public sealed class FilePreferencesTests : IDisposable
 
         var text = File.ReadAllText(MainPath);
         Assert.Contains("\"format\": 1", text);
-        Assert.Matches("\"checksum\": \"sha256:[0-9a-f]{64}\"", text);
+        Assert.Matches("\"checksum\": \"xxh128:[0-9a-f]{32}\"", text);
         Assert.Contains("\"coins\": 25", text);
         Assert.Equal(10, FilePreferences.Open(prefs.PreviousPath, clock).GetInt("coins"));
         Assert.Equal(["prefs.json", "prefs.json.prev"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
@@ -171,7 +171,7 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ValuesOfAnotherTypeAreDroppedOneLogLineEach()
+    public void ValuesOfNoUsableTypeAreDroppedOneLogLineEachAndTheFileKept()
     {
         var values = new Dictionary<string, PreferenceValue>
         {
@@ -191,13 +191,16 @@ public sealed class FilePreferencesTests : IDisposable
 
         Assert.Equal(3, prefs.GetInt("LEVEL"));
         Assert.Equal("TRUE", prefs.GetString("VIB"));
-        foreach (var key in new[] { "flag", "big", "half", "list" })
+        // JSON's own true is a switch, kept as the text the game writes switches in.
+        Assert.Equal("true", prefs.GetString("flag"));
+        foreach (var key in new[] { "big", "half", "list" })
         {
             Assert.False(prefs.HasKey(key));
             Assert.Single(log.Lines, l => l.Contains($"\"{key}\"", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
         }
         Assert.Equal(4, log.Lines.Count);
         Assert.False(File.Exists(MainPath + ".corrupt-20261222T123005Z"));
+        Assert.Contains("\"half\": 1.5", File.ReadAllText(MainPath + ".bad-20261222T123005Z"));
     }
 
     [Fact]

@@ -24,5 +24,8 @@ internal sealed class StubbedRewardAds : IDisposable
     public OrinAdsManager Facade { get; }
     public StubRewardWorker Worker { get; } = new();
 
+    /// <summary>The calls the statistics plug-in stand-in was sent, one JSON line each.</summary>
+    public string StatisticsFile => Path.Combine(dir.Path, "statistics.jsonl");
+
     public void Dispose() => dir.Dispose();
 }

@@ -39,6 +39,8 @@ public sealed class LuckyWheelTests
         { 30, Mark(Now.AddDays(1)), 30 },            // tomorrow: the clock was turned back
         { 12, "not a date", 0 },                     // unreadable: as if absent
         { 29, Mark(Now.AddMinutes(-1)), 29 },
+        { 30, Mark(Now.AddMonths(-1)), 0 },          // the same day of the month, a month ago
+        { 30, Mark(Now.AddYears(-1)), 0 },           // the same day, a year ago
     };
 
     [Theory]
@@ -65,6 +67,7 @@ public sealed class LuckyWheelTests
         rig.Open();
 
         Assert.Equal(0, Wheel.GoNum);
+        Assert.Equal(0, prefs.GetInt("goNum"));
         Assert.Equal("(0/30)", Wheel.GoTxt!.Text);
         Assert.True(Wheel.RedDot!.ActiveSelf);
         Assert.True(DateTime.TryParse(prefs.GetString("lastDay"), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var mark));
@@ -141,6 +144,7 @@ public sealed class LuckyWheelTests
         Assert.False(Wheel.GoButton!.GameObject.ActiveSelf);
         Assert.False(Wheel.CloseButton!.Interactable);
         Assert.Equal(LuckyDraw.PrizeFor(Wheel.RdNum), (Wheel.rewardId, Wheel.RewardNum, Wheel.TargetAngels));
+        Assert.Contains("\"updateLuckWheel\"", File.ReadAllText(rig.StatisticsFile));
 
         rig.Play.Game.RunSeconds(4.9);
         Assert.False(rig.Award.Award!.ActiveSelf);
@@ -184,6 +188,8 @@ public sealed class LuckyWheelTests
         Assert.True(rig.Play.Game.RunUntil(() => Wheel.IsCD, 2), "no cool-down after the burst");
         Assert.Equal(balance, WheelRig.Wallet.numCoins);
         Assert.False(Wheel.GoButton!.Interactable);
+        Assert.True(Wheel.GoButton.GameObject.ActiveSelf);
+        Assert.True(Wheel.CloseButton!.Interactable);
         Assert.True(Wheel.GoBtnMask!.ActiveSelf);
 
         var labels = new List<string>();
@@ -294,5 +300,42 @@ public sealed class LuckyWheelTests
         Assert.Equal(40 + prize, prefs.GetInt("num_coins"));
         Assert.Equal(40 + prize, WheelRig.Wallet.numCoins);
         Assert.Equal(1, prefs.GetInt("goNum"));
+    }
+
+    // Paid when the prize shows, and only then: the scene closing afterwards pays nothing more.
+    [Fact]
+    public void A_finished_spin_is_paid_once_also_when_the_scene_closes_after_it()
+    {
+        var prefs = Stored(0, Mark(Now), coins: 40);
+        using var rig = new WheelRig(prefs);
+        rig.SpinToRest();
+        int paid = 40 + Wheel.RewardNum;
+        Assert.Equal(paid, prefs.GetInt("num_coins"));
+        rig.Runtime.Scenes.ReloadCurrent();
+        rig.Play.Game.RunSeconds(1);
+        Assert.Equal(paid, prefs.GetInt("num_coins"));
+        Assert.Equal(paid, WheelRig.Wallet.numCoins);
+    }
+
+    [Fact]
+    public void The_cool_down_locks_the_spin_button()
+    {
+        using var rig = new WheelRig(Stored(0, Mark(Now)));
+        rig.Open();
+        Wheel.EnterCD();
+        Assert.False(Wheel.GoButton!.Interactable);
+        Assert.False(rig.TapSpin());
+    }
+
+    // Each prize shows its own picture, the last one too (ids 5 and 6 look alike but are their own sprites).
+    [Fact]
+    public void Every_prize_shows_its_own_picture()
+    {
+        using var rig = new WheelRig(Stored(0, Mark(Now)));
+        for (int id = 1; id <= 6; id++)
+        {
+            rig.Award.Show(id, 5);
+            Assert.Same(rig.Award.sprites[id - 1], rig.Award.Prize!.Sprite);
+        }
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Ui;
+using Spill.Game.Ads;
 using Spill.Game.Economy;
 using Spill.Game.Scenes;
+using Spill.Game.Tests.Ads;
 using Spill.Game.Tests.Flow;
 
 namespace Spill.Game.Tests.Economy;
@@ -110,6 +112,11 @@ public sealed class TipsManagerTests
         rig.Play.Game.RunSeconds(0.1);
         Assert.False(Tips.TipsPanel.ActiveSelf);
         Assert.Equal("first", Tips.TipsTxt.Text);
+
+        // Once it has gone, the next one shows.
+        Tips.ShowHint("third", 0.5f);
+        Assert.True(Tips.TipsPanel.ActiveSelf);
+        Assert.Equal("third", Tips.TipsTxt.Text);
     }
 
     [Fact]
@@ -146,6 +153,8 @@ public sealed class TipsManagerTests
     public void Interstitials_come_every_second_or_third_call()
     {
         using var rig = new WheelRig();
+        var interstitial = new StubInterstitialWorker { State = WorkState.LoadSuccess };
+        rig.Ads.interstitialWorkerManager = new InterstitialWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, rig.Runtime.Random, interstitial, null, null, null, null);
         var lines = rig.Play.Game.Log;
         var gaps = new List<int>();
         int since = 0;
@@ -164,5 +173,6 @@ public sealed class TipsManagerTests
         Assert.Contains(2, gaps);
         Assert.Contains(3, gaps);
         Assert.InRange(gaps.Sum(), 57, 60);
+        Assert.Equal(gaps.Count, interstitial.Shows);
     }
 }

@@ -32,6 +32,9 @@ internal sealed class WheelRig : IDisposable
     public Runtime Runtime => Play.Runtime;
     public OrinAdsManager Ads => stub.Facade;
     public StubRewardWorker Worker => stub.Worker;
+
+    /// <summary>Where the statistics plug-in stand-in writes the calls it was sent.</summary>
+    public string StatisticsFile => stub.StatisticsFile;
     public static LuckyDraw Wheel => LuckyDraw.Instance ?? throw new InvalidOperationException("no wheel");
     public static TipsManager Tips => TipsManager.Instance ?? throw new InvalidOperationException("no tips manager");
     public static CoinsSystem Wallet => CoinsSystem.Instance ?? throw new InvalidOperationException("no wallet");
