@@ -70,7 +70,7 @@ echo "soak: $minutes min, profile $profile, $cycle presses of Show rewarded; pro
 awk -v start="$start" 'NR > 1 { m = int($1 / 60); req[m]++; shown[m] += $3; if (m > last) last = m }
   END { printf "%6s %8s %6s\n", "minute", "requests", "shown"; for (i = 0; i <= last; i++) printf "%6d %8d %6d\n", i + 1, req[i], shown[i] }' "$out/cycles.txt" | tee "$out/minutes.txt"
 awk 'NR > 1 { m = int($1 / 60); s[m] += $3; if (m > last) last = m } END { bad = 0; for (i = 1; i <= last; i++) if (s[i] == 0) bad++; printf "minutes after the first with no rewarded advert shown: %d of %d\n", bad, last }' "$out/cycles.txt"
-echo "rewards paid (log): $(grep -c 'Ads test: reward paid' "$log" || true)"
+echo "rewards paid (log): $(grep -c 'PellUnity Test2 reward paid' "$log" || true)"
 echo "nothing ready (log): $(grep -c 'rewardWorkers.Count<=0' "$log" || true)"
 echo "exceptions (log): $(grep -ciE 'exception' "$log" || true)"
 awk -v a="${first_minute_kb:-0}" -v b="$end_kb" 'BEGIN { printf "resident memory: %.1f MB after the first minute, %.1f MB at the end (%+.1f MB)\n", a / 1024, b / 1024, (b - a) / 1024 }'

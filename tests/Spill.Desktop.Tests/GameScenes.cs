@@ -30,10 +30,7 @@ internal static class GameScenes
 
     private static void Visit(Action<Transform> visit)
     {
-        GAMEMANAGER.Inst = null;
-        Uimanager.inst = null;
-        SoundManager.inst = null;
-        loadingpage.inst = null;
+        Spill.Game.GameSlots.Reset();
         using var game = new TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
         var rt = game.Runtime;
         Assert.True(SceneList.Register(rt, new GameSetup { DataDirectory = Path.GetTempPath() }));

@@ -62,13 +62,30 @@ public sealed class ShutdownSignalTests
         Assert.False(signals.Asked);
 
         var first = new PosixSignalContext(PosixSignal.SIGTERM);
-        signals.OnSignal(first);
+        signals.OnSignal(first, windows: false);
         var second = new PosixSignalContext(PosixSignal.SIGINT);
-        signals.OnSignal(second);
+        signals.OnSignal(second, windows: false);
 
         Assert.True(first.Cancel);
         Assert.False(second.Cancel);
         Assert.True(signals.Asked);
         Assert.Equal(PosixSignal.SIGTERM, signals.Signal);
+    }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGHUP, true)] // the console window closing
+    [InlineData(PosixSignal.SIGTERM, true)] // the system shutting down
+    [InlineData(PosixSignal.SIGINT, false)] // Ctrl+C: the process lives on after the handler by itself
+    public async Task On_Windows_a_close_event_is_held_until_the_progress_is_written(PosixSignal signal, bool held)
+    {
+        using var signals = new ShutdownSignals();
+        var handler = Task.Run(() => signals.OnSignal(new PosixSignalContext(signal), windows: true));
+
+        // Windows ends the process as soon as the handler of a close event returns: it must wait for the close path.
+        var first = await Task.WhenAny(handler, Task.Delay(held ? 300 : 5000));
+        Assert.Equal(!held, first == handler);
+        signals.Finished();
+        Assert.Same(handler, await Task.WhenAny(handler, Task.Delay(5000)));
+        Assert.True(signals.Asked);
     }
 }

@@ -22,14 +22,7 @@ internal sealed class PuzzlePlay : IDisposable
     public PuzzlePlay(IPreferences? preferences, float frameTime, params string[] levels)
     {
         // Slots left by an earlier test's runtime would still read as alive.
-        GAMEMANAGER.Inst = null;
-        Uimanager.inst = null;
-        SoundManager.inst = null;
-        loadingpage.inst = null;
-        CoinsSystem.Instance = null;
-        ShopPanel.Instance = null;
-        LuckyDraw.Instance = null;
-        TipsManager.Instance = null;
+        GameSlots.Reset();
         Preferences = preferences ?? new MemoryPreferences();
         Game = new TestGame(frameTime: frameTime, preferences: Preferences);
         Runtime.Audio.Backend = Audio;

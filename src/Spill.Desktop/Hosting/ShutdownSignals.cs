@@ -46,14 +46,16 @@ internal sealed class ShutdownSignals : IDisposable
     /// <summary>The signal that asked, for the log; null while none has.</summary>
     public PosixSignal? Signal { get; private set; }
 
-    /// <summary>Handles one request; public for the tests, which cannot send a console event.</summary>
-    internal void OnSignal(PosixSignalContext context)
+    private void OnSignal(PosixSignalContext context) => OnSignal(context, OperatingSystem.IsWindows());
+
+    /// <summary>Handles one request, as on Windows or not; the tests call it, since they cannot send a console event.</summary>
+    internal void OnSignal(PosixSignalContext context, bool windows)
     {
         if (Interlocked.Exchange(ref asked, 1) != 0) return;
         Signal = context.Signal;
         context.Cancel = true;
         // Windows ends the process when this returns for the events that close the console or shut the system down.
-        if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
+        if (windows && context.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
             finished.Wait(CloseEventWait);
     }
 

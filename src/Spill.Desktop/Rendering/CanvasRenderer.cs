@@ -26,7 +26,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly Vector2[] iconPoints = new Vector2[64];
     private long frame;
 
-    public CanvasRenderer(FontSet fonts) => this.fonts = fonts;
+    public CanvasRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        Painter.SampleShapesFrom(fonts);
+    }
 
     /// <summary>The fonts labels are drawn with now.</summary>
     public FontSet Fonts => fonts;
@@ -36,6 +40,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         var old = fonts;
         fonts = next;
+        Painter.SampleShapesFrom(next);
         foreach (var t in texts.Values) t.Dispose();
         texts.Clear();
         return old;
@@ -261,6 +266,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var rl = color.ToRaylib();
         float shift = MathF.Round(fonts.FallbackShift * size);
         float stroke = MathF.Max(1, size * 0.04f);
+        Painter.EndShapes();
         for (int i = 0; i < text.LineCount; i++)
         {
             float w = text.LineWidth(i);

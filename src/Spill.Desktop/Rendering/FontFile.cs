@@ -25,7 +25,80 @@ internal sealed class FontFile : ICodepointCoverage
     public float? Baseline { get; }
 
     /// <summary>Reads the face at <paramref name="path"/>, or null when it cannot be read or has no usable character map.</summary>
-    public static FontFile? Open(string path) => ReadFace(path) is { } data ? Parse(data) : null;
+    /// <remarks>
+    /// Only the two tables it needs are read, not the whole file: the fallback face is a Chinese one of several
+    /// megabytes (a collection, often), read at start for its map alone.
+    /// </remarks>
+    public static FontFile? Open(string path)
+    {
+        try
+        {
+            using var file = File.OpenHandle(path);
+            return ReadMapTables(file) is { } tables ? Parse(tables) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // The character map and the horizontal header of the file's (first) face, copied into a small face of their own:
+    // a directory of those two tables and the tables after it, which Parse reads as it would the whole face.
+    private static byte[]? ReadMapTables(Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    {
+        long fileLength = RandomAccess.GetLength(file);
+        Span<byte> head = stackalloc byte[16];
+        if (!ReadAt(file, 0, head[..12])) return null;
+        long face = 0;
+        if (head[..4].SequenceEqual("ttcf"u8))
+        {
+            if (!ReadAt(file, 0, head) || BinaryPrimitives.ReadUInt32BigEndian(head[8..]) == 0) return null;
+            face = BinaryPrimitives.ReadUInt32BigEndian(head[12..]);
+            if (!ReadAt(file, face, head[..12])) return null;
+        }
+        int tables = U16(head, 4);
+        var directory = new byte[tables * 16];
+        if (!ReadAt(file, face + 12, directory)) return null;
+        ReadOnlySpan<byte> tags = "cmaphhea"u8;
+        var found = new (long At, int Length)[2];
+        for (int i = 0; i < tables; i++)
+        {
+            var record = directory.AsSpan(i * 16, 16);
+            for (int t = 0; t < 2; t++)
+            {
+                if (found[t].Length != 0 || !record[..4].SequenceEqual(tags.Slice(t * 4, 4))) continue;
+                long at = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+                uint length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+                if (length == 0 || length > int.MaxValue / 4 || at + length > fileLength) return null;
+                found[t] = (at, (int)length);
+            }
+        }
+        if (found[0].Length == 0) return null;
+        int count = found[1].Length == 0 ? 1 : 2;
+        int start = 12 + count * 16;
+        var tablesOnly = new byte[start + found[0].Length + found[1].Length];
+        BinaryPrimitives.WriteUInt16BigEndian(tablesOnly.AsSpan(4), (ushort)count);
+        int next = start;
+        for (int t = 0; t < count; t++)
+        {
+            var record = tablesOnly.AsSpan(12 + t * 16, 16);
+            tags.Slice(t * 4, 4).CopyTo(record);
+            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)next);
+            BinaryPrimitives.WriteUInt32BigEndian(record[12..], (uint)found[t].Length);
+            if (!ReadAt(file, found[t].At, tablesOnly.AsSpan(next, found[t].Length))) return null;
+            next += found[t].Length;
+        }
+        return tablesOnly;
+    }
+
+    private static bool ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, Span<byte> into)
+    {
+        while (into.Length > 0)
+        {
+            int n = RandomAccess.Read(file, into, offset);
+            if (n <= 0) return false;
+            into = into[n..];
+            offset += n;
+        }
+        return true;
+    }
 
     /// <summary>The character map of a face held in memory, or null when it has none we can read.</summary>
     public static FontFile? Parse(ReadOnlySpan<byte> data)

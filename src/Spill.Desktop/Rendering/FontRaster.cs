@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Spill.Desktop.Rendering;
@@ -44,11 +45,43 @@ internal sealed unsafe class FontRaster
             return null;
         }
         CropToGlyphs(&atlas, recs, codepoints.Length);
+        var white = AddWhiteCorner(&atlas, recs, codepoints.Length);
         AlphaOnly(&atlas);
         // Mipmaps keep text clean when it is drawn smaller than the atlas. Made here on the CPU, where they cost a few
         // milliseconds, rather than by the driver at upload, which on a software renderer costs a hundred.
         Raylib.ImageMipmaps(&atlas);
-        return new FontRaster(path, size, glyphs, recs, codepoints.Length, atlas);
+        return new FontRaster(path, size, glyphs, recs, codepoints.Length, atlas) { WhiteTexel = white };
+    }
+
+    /// <summary>
+    /// The centre of a small white square in the atlas's bottom right corner, as texture coordinates, or null when a
+    /// glyph lies there. Shapes drawn with it sample the same texture format and filter as the text, so a software
+    /// renderer compiles one pixel program for the whole canvas rather than one for shapes and one for text.
+    /// </summary>
+    public Vector2? WhiteTexel { get; private init; }
+
+    private const int WhiteSide = 3;
+
+    private static Vector2? AddWhiteCorner(Image* atlas, Rectangle* recs, int count)
+    {
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha) return null;
+        int w = atlas->Width, h = atlas->Height;
+        if (w < 2 * WhiteSide || h < 2 * WhiteSide) return null;
+        var corner = new Rectangle(w - WhiteSide, h - WhiteSide, WhiteSide, WhiteSide);
+        for (int i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            if (r.X < corner.X + corner.Width && r.X + r.Width > corner.X && r.Y < corner.Y + corner.Height && r.Y + r.Height > corner.Y) return null;
+        }
+        var px = (byte*)atlas->Data;
+        for (int y = h - WhiteSide; y < h; y++)
+            for (int x = w - WhiteSide; x < w; x++)
+            {
+                px[(y * w + x) * 2] = 255;
+                px[(y * w + x) * 2 + 1] = 255;
+            }
+        // The middle texel: bilinear filtering around it reads only white.
+        return new Vector2((w - WhiteSide / 2 - 0.5f) / w, (h - WhiteSide / 2 - 0.5f) / h);
     }
 
     /// <summary>

@@ -41,6 +41,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>The face for glyphs the main one lacks, or null when this machine has none.</summary>
     public FallbackFont? Fallback { get; }
 
+    /// <summary>Where in the regular face's atlas a white texel lies, for shapes to be drawn with (see <see cref="Painter.SampleShapesFrom"/>); null for none.</summary>
+    public System.Numerics.Vector2? ShapeTexel { get; private init; }
+
     /// <summary>The pixel size glyphs were rasterised at.</summary>
     public int AtlasSize { get; }
 
@@ -93,7 +96,10 @@ internal sealed class FontSet : IDisposable
                 Log.Write($"Font: {choice.Name} ({choice.RegularPath})");
                 LogFallback(fallback);
             }
-            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size, new CodepointSet(prepared.Codepoints), fallback, prepared.Baseline);
+            return new FontSet(r, b ?? r, b is not null, owned: true, choice.Name, regular.Size, new CodepointSet(prepared.Codepoints), fallback, prepared.Baseline)
+            {
+                ShapeTexel = regular.WhiteTexel,
+            };
         }
         if (!quiet)
         {

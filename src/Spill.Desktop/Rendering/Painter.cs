@@ -10,12 +10,54 @@ internal static class Painter
 {
     private const int TrianglesMode = 0x0004;
 
+    private const int QuadsMode = 0x0007;
+
+    private static uint shapeTexture;
+    private static Vector2 shapeTexel;
+    private static bool shapesOpen;
+
+    /// <summary>
+    /// Draws shapes from then on with the white texel at <paramref name="texel"/> of <paramref name="fonts"/>' regular
+    /// atlas, or with raylib's own white texture when it has none: text and shapes then share one texture format and
+    /// filter, which a software renderer compiles one pixel program for instead of two (main thread).
+    /// </summary>
+    public static void SampleShapesFrom(FontSet fonts)
+    {
+        // Shapes still in raylib's batch were sent with the texture before.
+        Rlgl.DrawRenderBatchActive();
+        (shapeTexture, shapeTexel) = fonts.ShapeTexel is { } texel ? (fonts.Regular.Texture.Id, texel) : (0u, Vector2.Zero);
+        shapesOpen = false;
+    }
+
+    /// <summary>
+    /// Call before drawing text: raylib starts a glyph's draw by setting its atlas and then its mode, and where the
+    /// shapes just drawn used that very atlas in another mode, it would keep the draw and drop the atlas for its own
+    /// white texture. An empty draw in the glyphs' mode ends the shapes' run first.
+    /// </summary>
+    public static void EndShapes()
+    {
+        if (!shapesOpen) return;
+        shapesOpen = false;
+        Rlgl.Begin(QuadsMode);
+        Rlgl.End();
+    }
+
+    // The texture is set on both sides of Begin: Begin falls back to raylib's own texture when the draw mode changes,
+    // and setting it first ends a run of another texture in a fresh draw.
+    private static void Start()
+    {
+        Rlgl.SetTexture(shapeTexture);
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(shapeTexture);
+        Rlgl.TexCoord2f(shapeTexel.X, shapeTexel.Y);
+        shapesOpen = shapeTexture != 0;
+    }
+
     /// <summary>A fan from <paramref name="centre"/> through the rim points (closed back to the first when <paramref name="closed"/>).</summary>
     public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> rim, bool closed, in Shading shading)
     {
         if (rim.Length < 2) return;
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(TrianglesMode);
+        Start();
         int last = closed ? rim.Length : rim.Length - 1;
         for (int i = 0; i < last; i++)
         {
@@ -41,8 +83,7 @@ internal static class Painter
     {
         if (radius <= 0) return;
         int n = SpriteGeometry.CornerSegments(radius) * 4;
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(TrianglesMode);
+        Start();
         var prev = centre + SpriteGeometry.ClockwiseFromTop(0) * radius;
         for (int i = 1; i <= n; i++)
         {
@@ -63,8 +104,7 @@ internal static class Painter
         int n = Math.Max(2, (int)MathF.Ceiling(SpriteGeometry.CornerSegments(radius) * 4 * sweep / MathF.Tau));
         float inner = radius - thickness / 2;
         float outer = radius + thickness / 2;
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(TrianglesMode);
+        Start();
         var d0 = SpriteGeometry.ClockwiseFromTop(start);
         for (int i = 1; i <= n; i++)
         {
@@ -93,8 +133,7 @@ internal static class Painter
         if (len > 1e-4f)
         {
             var side = new Vector2(-along.Y, along.X) / len * (thickness / 2);
-            Rlgl.SetTexture(0);
-            Rlgl.Begin(TrianglesMode);
+            Start();
             Vertex(a - side, shading); Vertex(a + side, shading); Vertex(b + side, shading);
             Vertex(a - side, shading); Vertex(b + side, shading); Vertex(b - side, shading);
             Rlgl.End();

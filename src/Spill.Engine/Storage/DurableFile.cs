@@ -17,8 +17,12 @@ public static class DurableFile
     /// </summary>
     /// <exception cref="IOException">The file could not be written (full disk, read-only folder, …); the target is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The system refused the write; the target is unchanged.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath = null)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath = null) => Write(path, bytes, previousPath, DiskWrites.Default);
+
+    /// <summary>The same, through <paramref name="disk"/>'s calls.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? previousPath, DiskWrites disk)
     {
+        ArgumentNullException.ThrowIfNull(disk);
         string temp = path + TempSuffix;
         try
         {
@@ -28,8 +32,8 @@ public static class DurableFile
             // Unbuffered, so nothing waits in a managed buffer; Flush(true) puts the bytes on the disk itself.
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                disk.Write(stream, bytes);
+                disk.FlushToDisk(stream);
             }
             if (new FileInfo(temp).Length != bytes.Length)
                 throw new IOException($"{temp} holds fewer bytes than were written");
@@ -42,7 +46,7 @@ public static class DurableFile
             TryDelete(temp);
             throw;
         }
-        DirectorySync.Sync(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
+        disk.SyncFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
     }
 
     private static void TryDelete(string path)

@@ -20,14 +20,16 @@ public sealed class FilePreferences : IPreferences
     private readonly SortedDictionary<string, PreferenceValue> values;
     // Why nothing may be written: the file on disk could not be read. Null for a store that writes.
     private readonly string? blockedReason;
+    private readonly DiskWrites disk;
     private bool unsaved;
     private int changeDepth;
     private bool changedInScope;
     private bool folderRemade;
 
-    private FilePreferences(string path, Loaded loaded)
+    private FilePreferences(string path, Loaded loaded, DiskWrites disk)
     {
         Path = path;
+        this.disk = disk;
         values = loaded.Values;
         blockedReason = loaded.Blocked;
         if (blockedReason is not null)
@@ -53,8 +55,12 @@ public sealed class FilePreferences : IPreferences
     public static FilePreferences Open(string path) => Open(path, new SystemClock());
 
     /// <summary>Opens the store at <paramref name="path"/>, naming any file moved aside by the UTC time of <paramref name="clock"/>.</summary>
-    public static FilePreferences Open(string path, IClock clock)
+    public static FilePreferences Open(string path, IClock clock) => Open(path, clock, DiskWrites.Default);
+
+    /// <summary>The same, every write made through <paramref name="disk"/>'s calls.</summary>
+    public static FilePreferences Open(string path, IClock clock, DiskWrites disk)
     {
+        ArgumentNullException.ThrowIfNull(disk);
         var full = System.IO.Path.GetFullPath(path);
         var dir = System.IO.Path.GetDirectoryName(full) ?? ".";
         try { Directory.CreateDirectory(dir); }
@@ -64,7 +70,7 @@ public sealed class FilePreferences : IPreferences
         }
         RemoveStaleTemps(full);
         var loaded = LoadValues(full, clock);
-        var prefs = new FilePreferences(full, loaded);
+        var prefs = new FilePreferences(full, loaded, disk);
         if (loaded.Edited) prefs.Save();
         return prefs;
     }
@@ -176,7 +182,7 @@ public sealed class FilePreferences : IPreferences
     /// </summary>
     private void WriteRemakingFolder(byte[] bytes)
     {
-        try { DurableFile.Write(Path, bytes, PreviousPath); }
+        try { DurableFile.Write(Path, bytes, PreviousPath, disk); }
         catch (DirectoryNotFoundException)
         {
             var dir = System.IO.Path.GetDirectoryName(Path) ?? ".";
@@ -184,7 +190,7 @@ public sealed class FilePreferences : IPreferences
             Directory.CreateDirectory(dir);
             if (!folderRemade) Log.Write($"Preferences folder {dir} was gone; made it again and saved there");
             folderRemade = true;
-            DurableFile.Write(Path, bytes, PreviousPath);
+            DurableFile.Write(Path, bytes, PreviousPath, disk);
         }
     }
 

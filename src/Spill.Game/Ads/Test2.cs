@@ -73,10 +73,14 @@ public sealed class Test2 : Component
         else OrinAdsManager.Instance?.ShowInterstitialAd((AdsPlatform)adsPlatformType, () => { });
     }
 
+    /// <summary>The line written for every reward the panel's rewarded button is paid, so that a long run can count them.</summary>
+    public const string RewardPaid = "PellUnity Test2 reward paid";
+
     public void OnRewardShow()
     {
-        if (adsPlatformType == (int)AdsPlatform.None) OrinAdsManager.Instance?.ShowRewardAd(() => { }, () => { });
-        else OrinAdsManager.Instance?.ShowRewardAd((AdsPlatform)adsPlatformType, () => { }, () => { });
+        static void Paid() => Spill.Engine.Logging.Log.Write(RewardPaid);
+        if (adsPlatformType == (int)AdsPlatform.None) OrinAdsManager.Instance?.ShowRewardAd(Paid, () => { });
+        else OrinAdsManager.Instance?.ShowRewardAd((AdsPlatform)adsPlatformType, Paid, () => { });
     }
 
     public void OnTestBtn() { }

@@ -20,7 +20,11 @@ public sealed class SoundManager : Component
     public AudioClip? Levelfail;
 
     /// <inheritdoc />
-    protected override void Awake() => inst = this;
+    protected override void Awake()
+    {
+        inst = this;
+        if (GAMEMANAGER.Inst is { } gm) gm.Surround.LandingSound = PlayBallsound;
+    }
 
     /// <summary>The landing pop, on top of whatever effects are sounding.</summary>
     public void PlayBallsound() => sound?.PlayOneShot(Ballpop);

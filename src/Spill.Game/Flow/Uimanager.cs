@@ -37,6 +37,12 @@ public sealed class Uimanager : Component
     protected override void Awake()
     {
         inst = this;
+        if (GAMEMANAGER.Inst is { } gm)
+        {
+            gm.Surround.ShowCompleteSoon = () => Invoke(ShowLc, 1f);
+            gm.Surround.BoardCovered = () => GreenHandGuide is { ActiveInHierarchy: true } || LcPanel is { ActiveInHierarchy: true } || LfPanel is { ActiveInHierarchy: true }
+                || PlayCover.Covered(Runtime);
+        }
         var prefs = Runtime.Preferences;
         if (!prefs.HasKey(PreferenceKeys.RETRY)) prefs.SetString(PreferenceKeys.RETRY, PreferenceKeys.False);
         int number = prefs.GetInt(PreferenceKeys.LEVELNO);
@@ -49,7 +55,8 @@ public sealed class Uimanager : Component
     {
         AdvertCalls.Seen("banner");
         OrinAdsManager.Instance?.ShowBannerAd();
-        if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1)
+        // An undo rebuilds the level the player is in the middle of: the guide was seen when it started.
+        if (Runtime.Preferences.GetInt(PreferenceKeys.LEVELNO) == 1 && GAMEMANAGER.Inst is not { RebuiltByUndo: true })
         {
             Log.Write("显示");
             GreenHandGuide?.SetActive(true);

@@ -194,6 +194,36 @@ public sealed class BaseCube : Component
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="landing"/> on this tile, its landing tile, as it looks once settled: every tile filled in
+    /// <paramref name="colour"/>, the blocks of the runs up, the lists as the preview left them. Nothing moves or is counted.
+    /// </summary>
+    internal void FillAtOnce(Rules.Landing landing, List<GameObject> tiles, Color colour)
+    {
+        CLEAR();
+        Fill(LeftObj, landing.Run(Rules.Side.Left));
+        Fill(RightObj, landing.Run(Rules.Side.Right));
+        Fill(ForwardObj, landing.Run(Rules.Side.Forward));
+        Fill(BackObj, landing.Run(Rules.Side.Back));
+        if (GameObject.GetComponent<MeshRenderer>() is { } own) own.Material.Color = colour;
+        Fitted = true;
+
+        void Fill(List<GameObject> list, IReadOnlyList<int> run)
+        {
+            foreach (int t in run)
+            {
+                var go = tiles[t];
+                list.Add(go);
+                if (go.GetComponent<MeshRenderer>() is { } r) r.Material.Color = colour;
+                if (go.GetComponent<BaseCube>() is { } tile) tile.Fitted = true;
+                var block = go.Transform.GetChild(0);
+                block.LocalPosition = FillEnd;
+                block.GameObject.SetActive(true);
+                if (block.GameObject.GetComponent<MeshRenderer>() is { } b) b.Material.Color = colour;
+            }
+        }
+    }
+
     internal List<GameObject> ListFor(string dir) => dir switch
     {
         "F" => ForwardObj,

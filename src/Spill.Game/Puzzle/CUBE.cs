@@ -4,7 +4,6 @@ using Spill.Engine.Haptics;
 using Spill.Engine.Physics;
 using Spill.Engine.Rendering;
 using Spill.Engine.Tweens;
-using Spill.Game.Flow;
 
 namespace Spill.Game.Puzzle;
 
@@ -172,6 +171,16 @@ public sealed class CUBE : Component
         tile.CLEAR();
     }
 
+    /// <summary>Puts the cube where a landing on <paramref name="tile"/> leaves it, spent, without the flight.</summary>
+    internal void LandAtOnce(BaseCube tile)
+    {
+        Transform.Position = tile.Transform.Position + new Vector3(0, LandingHeight, 0);
+        BottomObj = tile.GameObject;
+        CanMove = false;
+        IsSpent = true;
+        if (GameObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
+    }
+
     private void Land()
     {
         raycasting = true;
@@ -191,10 +200,11 @@ public sealed class CUBE : Component
             gm.TotalTile--;
             gm.CheckforLC();
         }
+        if (counted) gm?.Landed(this, tile!);
         CanMove = false;
         IsSpent = true;
         if (GameObject.GetComponent<BoxCollider>() is { } own) own.Enabled = false;
         gm?.Haptic(HapticPattern.MediumImpact);
-        SoundManager.inst?.PlayBallsound();
+        gm?.Surround.LandingSound?.Invoke();
     }
 }

@@ -4,7 +4,6 @@ using Spill.Engine.Haptics;
 using Spill.Engine.Physics;
 using Spill.Engine.Rendering;
 using Spill.Game.Content;
-using Spill.Game.Flow;
 
 namespace Spill.Game.Puzzle;
 
@@ -46,14 +45,19 @@ public sealed class CubeSelection : Component
     /// <summary>The tile the selected cube is steered over by the keys, or null while the pointer steers it.</summary>
     public BaseCube? SteeredOver { get; private set; }
 
+    /// <summary>
+    /// The object that is active exactly while a cube is selected, set by the scene: it makes it one of the things
+    /// Escape closes, and closing it lets the cube go.
+    /// </summary>
+    public GameObject? EscapeTarget;
+
     /// <summary>The outline drawn round the selected cube.</summary>
     public CubeOutline? Outline => outline;
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        escape = Runtime.Create("Selection Escape", Transform);
-        escape.AddComponent<EscapeCloses>(e => e.Close = LetGo);
+        escape = EscapeTarget ?? Runtime.Create("Selection Escape", Transform);
         escape.SetActive(false);
         outline = Runtime.Create("Selection Outline", Transform).AddComponent<CubeOutline>();
     }

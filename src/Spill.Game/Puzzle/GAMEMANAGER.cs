@@ -5,7 +5,8 @@ using Spill.Engine.Logging;
 using Spill.Engine.Physics;
 using Spill.Engine.Rendering;
 using Spill.Engine.Timing;
-using Spill.Game.Flow;
+using Spill.Engine.Storage;
+using Spill.Game.Rules;
 
 namespace Spill.Game.Puzzle;
 
@@ -30,6 +31,11 @@ public sealed class GAMEMANAGER : Component
     public bool IsOpenUI;
     public bool isvibrating = true;
 
+    private UndoTrail? trail;
+
+    /// <summary>The HUD's and the sound's part in the puzzle, filled in by them as they are created.</summary>
+    public PuzzleSurround Surround { get; } = new();
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -46,6 +52,31 @@ public sealed class GAMEMANAGER : Component
             }
         }
 
+        trail = UndoTrail.Of(Runtime);
+        // An undo rebuilds the very level it was asked in, whatever the stored keys would choose now.
+        int index = trail.Rebuilding && (uint)trail.Template < (uint)LEVELS.Count ? trail.Template : ChooseLevel(prefs);
+        bool rebuilding = trail.Rebuilding && index == trail.Template;
+        RebuiltByUndo = rebuilding;
+        if (!rebuilding) trail.Begin(index);
+
+        var template = LEVELS[index];
+        var board = Runtime.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        // Sized for every object of the board at once: a board of thousands of tiles would otherwise grow the list
+        // many times over, its last arrays too big for the young heap.
+        BaseCubes.EnsureCapacity(BaseCubes.Count + board.Transform.ChildCount);
+        Runtime.World.FindAllWithTag(BaseCube.TileTag, BaseCubes);
+        TotalTile = BaseCubes.Count;
+        if (rebuilding)
+        {
+            DealAgain(trail.ColourDraws);
+            ReplayAtOnce(trail.Moves);
+            trail.Rebuilt();
+        }
+        else SetColor();
+    }
+
+    private int ChooseLevel(IPreferences prefs)
+    {
         int level = prefs.GetInt(PreferenceKeys.LEVEL);
         if (level < 0)
         {
@@ -66,15 +97,7 @@ public sealed class GAMEMANAGER : Component
                 prefs.SetInt(PreferenceKeys.RANDLEVEL, Runtime.Random.Range(0, n));
             index = prefs.GetInt(PreferenceKeys.RANDLEVEL);
         }
-
-        var template = LEVELS[index];
-        var board = Runtime.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
-        // Sized for every object of the board at once: a board of thousands of tiles would otherwise grow the list
-        // many times over, its last arrays too big for the young heap.
-        BaseCubes.EnsureCapacity(BaseCubes.Count + board.Transform.ChildCount);
-        Runtime.World.FindAllWithTag(BaseCube.TileTag, BaseCubes);
-        TotalTile = BaseCubes.Count;
-        SetColor();
+        return index;
     }
 
     /// <summary>Deals the palette: every cube gets its own entry, drawn at random, and the palette shrinks by one each time.</summary>
@@ -85,8 +108,76 @@ public sealed class GAMEMANAGER : Component
             int k = Runtime.Random.Range(0, Colors.Count);
             if (cube.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = Colors[k].Copy();
             Colors.RemoveAt(k);
+            trail?.DealtColour(k);
         }
     }
+
+    // The deal of the level's first start, again: a board rebuilt by undo keeps every cube's colour.
+    private void DealAgain(IReadOnlyList<int> draws)
+    {
+        for (int i = 0; i < CUBES.Count && i < draws.Count && draws[i] < Colors.Count; i++)
+        {
+            if (CUBES[i].GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = Colors[draws[i]].Copy();
+            Colors.RemoveAt(draws[i]);
+        }
+    }
+
+    // The board as the level built it: grid cells from the tiles' places, the cubes' directions and dealt colours.
+    private BoardLayout ReadLayout()
+    {
+        var cells = new List<BoardCell>(BaseCubes.Count);
+        foreach (var go in BaseCubes)
+        {
+            var tile = go.GetComponent<BaseCube>();
+            var p = go.Transform.Position;
+            var scan = tile is null ? Sides.All : SidesExtensions.Of(tile.FORWARD, tile.BACKWARD, tile.RIGHT, tile.LEFT);
+            cells.Add(new BoardCell((int)MathF.Round(p.X), (int)MathF.Round(p.Z), scan));
+        }
+        var cubes = new List<BoardCube>(CUBES.Count);
+        foreach (var cube in CUBES) cubes.Add(new BoardCube(SidesExtensions.Of(cube.FORWARD, cube.BACKWARD, cube.RIGHT, cube.LEFT), cube.Colour));
+        return BoardLayout.Grid(cells, cubes);
+    }
+
+    // The landings an undo kept, made again before the first frame: no flight, no rising blocks, no sound.
+    private void ReplayAtOnce(IReadOnlyList<BoardMove> moves)
+    {
+        var board = Board.Start(ReadLayout());
+        foreach (var move in moves)
+        {
+            if (!board.CanPlay(move.Cube, move.Tile) || BaseCubes[move.Tile].GetComponent<BaseCube>() is not { } tile) break;
+            var landing = board.Play(move);
+            board = landing.After;
+            var cube = CUBES[move.Cube];
+            tile.FillAtOnce(landing, BaseCubes, cube.Colour);
+            TotalTile -= landing.Filled.Count;
+            cube.LandAtOnce(tile);
+        }
+    }
+
+    /// <summary>Notes a landing for undo: <paramref name="cube"/> has come down on <paramref name="tile"/>.</summary>
+    internal void Landed(CUBE cube, BaseCube tile)
+    {
+        int c = CUBES.IndexOf(cube), t = BaseCubes.IndexOf(tile.GameObject);
+        if (c >= 0 && t >= 0) trail?.Landed(new BoardMove(c, t));
+    }
+
+    /// <summary>True when this scene is a level rebuilt by an undo, not a start, a retry or the next level.</summary>
+    public bool RebuiltByUndo { get; private set; }
+
+    /// <summary>True when a landing of this level can be taken back now: there is one, the board is not full and no cube is flying.</summary>
+    public bool CanUndo
+    {
+        get
+        {
+            if (trail is not { Rebuilding: false, Moves.Count: > 0 } || TotalTile <= 0) return false;
+            foreach (var cube in CUBES)
+                if (cube.IsLanding) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Takes back the last landing: the scene reloads as a retry does and replays the others at once.</summary>
+    public bool Undo() => CanUndo && trail!.TakeBackLast();
 
     /// <inheritdoc />
     protected override void Update()
@@ -118,7 +209,7 @@ public sealed class GAMEMANAGER : Component
     public void CheckforLC()
     {
         if (TotalTile > 0) return;
-        if (Uimanager.inst is { } hud) hud.Invoke(hud.ShowLc, 1f);
+        Surround.ShowCompleteSoon?.Invoke();
     }
 
     /// <summary>One run of the rate-limited haptic tick; called as each fill block settles.</summary>

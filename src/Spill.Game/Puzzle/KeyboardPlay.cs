@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spill.Engine;
 using Spill.Engine.Input;
-using Spill.Game.Flow;
 
 namespace Spill.Game.Puzzle;
 
@@ -44,7 +43,7 @@ public sealed class KeyboardPlay : Component
         var gm = GAMEMANAGER.Inst;
         var input = Runtime.Input;
         if (Selection is null || Marker is null || gm is null) return;
-        if (!PlayOpen(gm) || PlayCover.Covered(Runtime))
+        if (!PlayOpen(gm))
         {
             Marker.Hide();
             return;
@@ -134,14 +133,13 @@ public sealed class KeyboardPlay : Component
         return best;
     }
 
-    private static bool PlayOpen(GAMEMANAGER gm)
+    internal static bool PlayOpen(GAMEMANAGER gm)
     {
         if (gm.IsOpenUI || gm.TotalTile <= 0) return false;
         // A cube in the hand of a drag is the player's move now; the keys wait for it to end.
         foreach (var cube in gm.CUBES)
             if (cube.CanMove && !cube.IsSelected) return false;
-        var hud = Uimanager.inst;
-        return hud is null || !(hud.GreenHandGuide is { ActiveInHierarchy: true } || hud.LcPanel is { ActiveInHierarchy: true } || hud.LfPanel is { ActiveInHierarchy: true });
+        return gm.Surround.BoardCovered?.Invoke() != true;
     }
 
     // Front row (nearest the player) first, each row left to right: the order the keys count in.

@@ -45,11 +45,8 @@ public static class AdsTestScene
         panel.rewardShowBtn = Action(runtime, root, "RewardShow", "Show rewarded", new Vector2(250, 480), panel.OnRewardShow);
 
         var choice = Text(runtime, root, "Choice", "", new Vector2(0, 610), 44);
-        (string Label, AdsPlatform Platform)[] networks =
-        [
-            ("Weight", AdsPlatform.None), ("Google", AdsPlatform.Google), ("FaceBook", AdsPlatform.FaceBook),
-            ("IronSource", AdsPlatform.IronSource), ("Unity", AdsPlatform.Unity), ("Pangle", AdsPlatform.Pangle),
-        ];
+        // "Weight" leaves the choice to the draw; then one button per network of the table, named as the log names it.
+        (string Label, AdsPlatform Platform)[] networks = [("Weight", AdsPlatform.None), .. AdNetworks.All.Select(n => (n.Platform.ToString(), n.Platform))];
         for (int i = 0; i < networks.Length; i++)
         {
             var (label, platform) = networks[i];

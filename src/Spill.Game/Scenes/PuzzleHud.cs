@@ -46,11 +46,15 @@ internal static class PuzzleHud
             n.Retry = retry;
         });
 
-        var skip = rt.Picture("Skip Button", b, Sprite.Rounded(66), Warm, new Vector2(400, 132), anchor: Align.Centre, blocks: true);
+        // SKIP in the middle of its line, the undo button's cell on its left and a cell as wide on its right.
+        var skipLine = rt.Row("Skip Line", b, spacing: UndoButtonView.Gap, anchor: Align.Centre);
+        rt.Group(UndoButtonView.CellName, skipLine.Transform, size: new Vector2(UndoButtonView.Disc));
+        var skip = rt.Picture("Skip Button", skipLine.Transform, Sprite.Rounded(66), Warm, new Vector2(400, 132), anchor: Align.Centre, blocks: true);
         WidgetFactory.Button(skip, ui.SkipButton);
         var skipRow = rt.Row("Skip Row", skip.Transform, spacing: 30);
         rt.Picture("Skip Icon", skipRow.Transform, Sprite.IconNamed("video"), Card, new Vector2(68));
         rt.Text("Skip Text", skipRow.Transform, "SKIP", 58, Card, new Vector2(160, 110));
+        rt.Group("Skip Line Balance", skipLine.Transform, size: new Vector2(UndoButtonView.Disc));
         frame.BottomSpacer = rt.Group("Bottom Spacer", b);
 
         ui.GreenHandGuide = Guide(rt, canvas, ui);

@@ -35,12 +35,17 @@ public static class PuzzleScene
         // After the game manager, so that it sees each pick in the frame it happens.
         var advisor = managerObject.AddComponent<HintAdvisor>();
         var selection = managerObject.AddComponent<CubeSelection>();
+        var selectionEscape = rt.Create("Selection Escape", managerObject.Transform);
+        selectionEscape.SetActive(false);
+        selectionEscape.AddComponent<EscapeCloses>(e => e.Close = selection.LetGo);
+        selection.EscapeTarget = selectionEscape;
         var marker = rt.Create("Board Marker").AddComponent<BoardMarker>();
         var keys = managerObject.AddComponent<KeyboardPlay>(k =>
         {
             k.Selection = selection;
             k.Marker = marker;
         });
+        var undo = managerObject.AddComponent<LevelUndo>();
         LandingMark.Create(rt);
 
         var cameraObject = rt.Create("Main Camera");
@@ -72,6 +77,7 @@ public static class PuzzleScene
         var ui = hudObject.AddComponent<Uimanager>();
         var bar = PuzzleHud.Build(rt, ui);
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
+        UndoButtonView.Build(rt, ui.Hud.Transform.Find(UndoButtonView.CellName)!, undo);
         framing.Hud = ui.Hud;
         var prize = EconomyScene.Build(rt, bar, background);
         ui.Hud.GetComponent<CoinTargetFollow>()!.BurstFrom = prize;

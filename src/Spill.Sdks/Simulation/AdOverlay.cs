@@ -150,6 +150,7 @@ internal sealed class AdOverlay
         AdNetwork.Facebook => "Facebook",
         AdNetwork.IronSource => "ironSource",
         AdNetwork.UnityAds => "Unity Ads",
-        _ => "Pangle",
+        AdNetwork.Pangle => "Pangle",
+        _ => network.ToString(),
     };
 }

@@ -35,6 +35,47 @@ public class FontFileTests
         Assert.Equal(covered, file.Covers(codepoint));
     }
 
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void Opened_from_a_file_the_face_reads_the_same_map_from_its_tables_alone(string face, int codepoint, bool covered)
+    {
+        byte[] data = face switch
+        {
+            "bmp" => Face(Latin),
+            "both" => Face(Latin, Wide),
+            _ => Collection(Latin),
+        };
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, data);
+            var file = FontFile.Open(path);
+            Assert.NotNull(file);
+            Assert.Equal(covered, file.Covers(codepoint));
+            Assert.Equal(0.8f, file.Baseline!.Value, 3);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_cut_or_missing_file_opens_as_no_face_without_throwing()
+    {
+        var whole = Collection(Latin);
+        string path = Path.GetTempFileName();
+        try
+        {
+            for (int length = 0; length < whole.Length; length += 7)
+            {
+                File.WriteAllBytes(path, whole.AsSpan(0, length).ToArray());
+                FontFile.Open(path)?.Covers('B');
+            }
+            File.WriteAllBytes(path, new byte[64]);
+            Assert.Null(FontFile.Open(path));
+        }
+        finally { File.Delete(path); }
+        Assert.Null(FontFile.Open(path));
+    }
+
     [Fact]
     public void A_collection_is_rewritten_so_that_its_first_face_starts_the_file()
     {

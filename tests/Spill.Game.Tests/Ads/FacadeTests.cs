@@ -105,4 +105,22 @@ public sealed class FacadeTests
         Assert.Contains(game.Log.Lines, l => l.Contains(words));
         Assert.False(File.Exists(bridge.StatisticsFile));
     }
+
+    // Start-up starts Umeng with the configured key and channel and its log on; the plug-in's init gets the makers' key.
+    [Fact]
+    public void Start_up_starts_analytics_with_its_key_and_the_plug_in_is_given_the_statistics_key()
+    {
+        using var dir = new TempDirectory();
+        using var game = new TestGame();
+        var ads = StartUp(game, dir.Path);
+        var data = ads.adsDataIDManager!;
+        Assert.True(data.UMengID.Length > 4 && data.MobileApiKey.Length > 4, "the shipped record should hold both keys");
+        Assert.Contains($"Umeng: started with app key …{data.UMengID[^4..]} ({data.UMengID.Length} chars), channel \"Google Play\"", game.Log.Lines);
+        Assert.Contains("Umeng: logging on", game.Log.Lines);
+
+        ads.UpdateLevelStatistics(1);
+        var init = JsonDocument.Parse(File.ReadLines(Path.Combine(dir.Path, "statistics.jsonl")).First()).RootElement;
+        Assert.Equal("init", init.GetProperty("method").GetString());
+        Assert.Equal($"(key withheld, {data.MobileApiKey.Length} chars, ends {data.MobileApiKey[^4..]})", init.GetProperty("args")[0].GetString());
+    }
 }

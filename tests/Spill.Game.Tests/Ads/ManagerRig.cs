@@ -6,7 +6,7 @@ namespace Spill.Game.Tests.Ads;
 /// <summary>One of the three weighted managers over five stub workers, driven the same way whatever the format.</summary>
 internal sealed class ManagerRig
 {
-    public static readonly AdsPlatform[] Networks = [AdsPlatform.Google, AdsPlatform.FaceBook, AdsPlatform.IronSource, AdsPlatform.Unity, AdsPlatform.Pangle];
+    public static readonly AdsPlatform[] Networks = [.. AdNetworks.All.Select(n => n.Platform)];
 
     private readonly Dictionary<AdsPlatform, StubBannerWorker> banners = [];
     private readonly Dictionary<AdsPlatform, StubInterstitialWorker> interstitials = [];
@@ -32,16 +32,13 @@ internal sealed class ManagerRig
         switch (format)
         {
             case ManagerFormat.Banner:
-                banner = new BannerWorkerManager(data, random, banners[AdsPlatform.Google], banners[AdsPlatform.FaceBook], banners[AdsPlatform.IronSource],
-                    banners[AdsPlatform.Pangle], banners[AdsPlatform.Unity]);
+                banner = new BannerWorkerManager(data, random, banners.ToDictionary(b => b.Key, b => (BannerWorkerBase?)b.Value));
                 break;
             case ManagerFormat.Interstitial:
-                interstitial = new InterstitialWorkerManager(data, random, interstitials[AdsPlatform.Google], interstitials[AdsPlatform.FaceBook],
-                    interstitials[AdsPlatform.IronSource], interstitials[AdsPlatform.Pangle], interstitials[AdsPlatform.Unity]);
+                interstitial = new InterstitialWorkerManager(data, random, interstitials.ToDictionary(i => i.Key, i => (InterstitialWorkerBase?)i.Value));
                 break;
             default:
-                reward = new RewardWorkerManager(data, random, rewards[AdsPlatform.Google], rewards[AdsPlatform.FaceBook], rewards[AdsPlatform.IronSource],
-                    rewards[AdsPlatform.Pangle], rewards[AdsPlatform.Unity]);
+                reward = new RewardWorkerManager(data, random, rewards.ToDictionary(r => r.Key, r => (RewardWorkerBase?)r.Value));
                 break;
         }
     }

@@ -17,7 +17,7 @@ internal sealed class StubbedRewardAds : IDisposable
             a.loadsNextScene = false;
             a.javaBridge = new JavaBridgeHost(dir.Path, () => runtime.Time.Now);
         });
-        Facade.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, runtime.Random, Worker, null, null, null, null);
+        Facade.rewardWorkerManager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, runtime.Random, new Dictionary<AdsPlatform, RewardWorkerBase?> { [AdsPlatform.Google] = Worker });
         Worker.State = WorkState.LoadSuccess;
     }
 

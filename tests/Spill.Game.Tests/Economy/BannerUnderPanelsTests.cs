@@ -15,7 +15,7 @@ public sealed class BannerUnderPanelsTests
     {
         using var rig = new WheelRig();
         var banner = new StubBannerWorker { State = WorkState.LoadSuccess };
-        rig.Ads.bannerWorkerManager = new BannerWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, rig.Runtime.Random, banner, null, null, null, null);
+        rig.Ads.bannerWorkerManager = new BannerWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, rig.Runtime.Random, new Dictionary<AdsPlatform, BannerWorkerBase?> { [AdsPlatform.Google] = banner });
         rig.Ads.ShowBannerAd();
         Assert.Equal((1, 0), (banner.Shows, banner.Hides));
 

@@ -154,7 +154,7 @@ public sealed class TipsManagerTests
     {
         using var rig = new WheelRig();
         var interstitial = new StubInterstitialWorker { State = WorkState.LoadSuccess };
-        rig.Ads.interstitialWorkerManager = new InterstitialWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, rig.Runtime.Random, interstitial, null, null, null, null);
+        rig.Ads.interstitialWorkerManager = new InterstitialWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, rig.Runtime.Random, new Dictionary<AdsPlatform, InterstitialWorkerBase?> { [AdsPlatform.Google] = interstitial });
         var lines = rig.Play.Game.Log;
         var gaps = new List<int>();
         int since = 0;

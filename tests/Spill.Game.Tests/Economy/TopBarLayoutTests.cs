@@ -9,7 +9,7 @@ public sealed class TopBarLayoutTests
 {
     private static readonly string[] Controls =
     [
-        "Retry Button", "Shop Button", "Level Pill", "Vibration Button", "Sound Button", "Coin Counter", "Lucky Button", "Skip Button",
+        "Retry Button", "Shop Button", "Level Pill", "Vibration Button", "Sound Button", "Coin Counter", "Lucky Button", "Skip Button", "Undo Button",
         "Hint Button",
     ];
 

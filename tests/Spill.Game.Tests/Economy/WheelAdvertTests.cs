@@ -26,11 +26,7 @@ public sealed class WheelAdvertTests
         using var dir = new TempDirectory();
         using var world = new AdsWorld(AdsWorld.Profile(latency: 0.5, viewer: viewer, showFailure: showFailure), seed: 5);
         var game = world.Game;
-        OrinAdsManager.Instance = null;
-        TipsManager.Instance = null;
-        CoinsSystem.Instance = null;
-        LuckyDraw.Instance = null;
-        ShopPanel.Instance = null;
+        GameSlots.Reset();
         Assert.True(LevelLoader.Parse(PuzzlePlay.Level("##", "R"), "00.json", out var level, out var problem), problem?.Reason);
         SceneList.Register(game.Runtime, GameContent.Create(game.Runtime, [level!]), new GameSetup { DataDirectory = dir.Path });
         game.Runtime.Scenes.LoadNow(SceneList.Startup);

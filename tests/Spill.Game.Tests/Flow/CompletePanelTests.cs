@@ -39,8 +39,7 @@ public sealed class CompletePanelTests
         using var world = new AdsWorld(AdsWorld.Profile(viewer: ViewerAction.Watch), seed: 3);
         var game = world.Game;
         Assert.True(LevelLoader.Parse(OneRow, "one-row.json", out var level, out var problem), problem?.Reason);
-        OrinAdsManager.Instance = null;
-        Uimanager.inst = null;
+        GameSlots.Reset();
         SceneList.Register(game.Runtime, GameContent.Create(game.Runtime, [level!]), new GameSetup { DataDirectory = dir.Path });
         game.Runtime.Scenes.LoadNow(SceneList.Startup);
         Assert.True(game.RunUntil(() => Uimanager.inst is not null && OrinAdsManager.Instance?.rewardWorkerManager is not null, 10));

@@ -17,9 +17,7 @@ internal sealed class AdsWorld : IDisposable
     public AdsWorld(SimulationProfile? profile = null, int seed = 1)
     {
         Game = new TestGame(seed: seed);
-        PangleBannerWorker._bannerController = null;
-        PangleInterstitialWorker._interstitialAdController = null;
-        PangleRewardWorker._rewardAdController = null;
+        GameSlots.Reset();
         Sim = SdkEnvironment.Attach(Game.Runtime, profile ?? Quiet());
     }
 

@@ -169,7 +169,7 @@ public sealed class AdvertFaultTests
     {
         using var world = new AdsWorld(AdsWorld.Profile());
         var google = new GoogleRewardWorker("rewarded-unit");
-        var manager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, world.Game.Runtime.Random, google, null, null, null, null);
+        var manager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 1 }, world.Game.Runtime.Random, new Dictionary<AdsPlatform, RewardWorkerBase?> { [AdsPlatform.Google] = google });
         world.Run(1);
         var first = new CallbackCounter();
         var second = new CallbackCounter();
@@ -247,7 +247,7 @@ public sealed class AdvertFaultTests
         using var game = new TestGame();
         var google = new StubRewardWorker { State = WorkState.LoadSuccess };
         var pangle = new StubRewardWorker { State = WorkState.LoadSuccess };
-        var manager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 3, PangleWeight = 1 }, game.Runtime.Random, google, null, null, pangle, null);
+        var manager = new RewardWorkerManager(new AdsDataIDManager { GoogleWeight = 3, PangleWeight = 1 }, game.Runtime.Random, new Dictionary<AdsPlatform, RewardWorkerBase?> { [AdsPlatform.Google] = google, [AdsPlatform.Pangle] = pangle });
         manager.ShowAd(null, null);
         Assert.Contains("PellUnity Reward successLoadAdsPlatforms.Count:4,successLoadAdsPlatformsAsWeights0.Count:0", game.Log.Lines);
     }
