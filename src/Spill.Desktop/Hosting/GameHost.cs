@@ -174,6 +174,10 @@ internal sealed class GameHost
             return load.Fail(2, $"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
 
         if (prepareFonts) load.Fonts = FontSet.Prepare(FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale));
+        // What the loading leaves behind (the faces' files, the levels' text) is garbage from here on, and the game
+        // makes little more: no collection would come for a long time, and those megabytes would stay resident.
+        // One that hands the memory back runs here, on the worker, while the window opens in native code.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return load;
     }
 
