@@ -5,7 +5,8 @@
 #   SCOPE: a folder under src/, e.g. src/Spill.Game/Puzzle, src/Spill.Engine/Storage, or a whole project src/Spill.Sdks
 # Prints per file of SCOPE the changes killed, survived, not run by any test, timed out and not compiled, then every
 # change no test noticed, with its line (mutation-summary.cs); the full report (HTML, JSON) and Stryker's log go to
-# artifacts/mutation/<scope>/. Only the project's own test project runs (tests/<project>.Tests). Slow: minutes per
+# artifacts/mutation/<scope>/. The project's own test project runs (tests/<project>.Tests); more with
+# "-tp ../OTHER.Tests/OTHER.Tests.csproj" after SCOPE (paths from that test folder). Slow: minutes per
 # folder, tens of minutes for src/Spill.Game/Puzzle, as every change is a run of the tests that reach it.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
@@ -29,14 +30,13 @@ mkdir -p "$out"
 # Stryker.NET is a local tool of this repository (.config/dotnet-tools.json).
 dotnet tool restore >/dev/null
 echo "mutation: $scope, tested by $tests; report in $out"
-cd "$tests"
 set +e
-dotnet stryker --project "$project.csproj" --mutate "**/${inner:+$inner/}**/*.cs" --configuration Release \
-  --reporter html --reporter json --reporter progress --output "$out" --skip-version-check "$@" > "$out/stryker.log" 2>&1
+(cd "$tests" && dotnet stryker --project "$project.csproj" --mutate "**/${inner:+$inner/}**/*.cs" --configuration Release \
+  --reporter html --reporter json --reporter progress --output "$out" --skip-version-check "$@") > "$out/stryker.log" 2>&1
 status=$?
 set -e
 grep -E 'The final mutation score is' "$out/stryker.log" || true
 report="$out/reports/mutation-report.json"
-[ -f "$report" ] && dotnet run "$here/mutation-summary.cs" -- "$report" "$scope"
+[ -f "$report" ] && dotnet run --file "$here/mutation-summary.cs" -- "$report" "$scope"
 [ $status -eq 0 ] || { echo "mutation: Stryker exited $status; the log is $out/stryker.log" >&2; tail -20 "$out/stryker.log" >&2; }
 exit $status
