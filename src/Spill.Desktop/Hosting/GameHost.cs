@@ -174,6 +174,10 @@ internal sealed class GameHost
             return load.Fail(2, $"spill: --scene {options.Scene} is out of range; the scenes are 0 to {runtime.Scenes.Count - 1}");
 
         if (prepareFonts) load.Fonts = FontSet.Prepare(FontSet.AtlasSizeFor(Letterbox.Fit(options.Size.Width, options.Size.Height).Scale));
+        // What the loading leaves behind (the faces' files, the levels' text) is garbage from here on, and the game
+        // makes little more: no collection would come for a long time, and those megabytes would stay resident.
+        // One that hands the memory back runs here, on the worker, while the window opens in native code.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return load;
     }
 
@@ -197,8 +201,7 @@ internal sealed class GameHost
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var scene = new SceneRenderer();
-        using var smoothing = new EdgeSmoothing();
+        using var view = new SceneView();
         using var canvas = new CanvasRenderer(FontSet.Upload(preparedFonts));
         using var audio = RaylibAudioBackend.TryOpen();
         if (audio is not null) runtime.Audio.Backend = audio;
@@ -263,10 +266,10 @@ internal sealed class GameHost
             int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (cover < 0)
             {
-                smoothing.Begin(BarColor, frame.PixelScale);
+                view.Smoothing.Begin(BarColor, frame.PixelScale);
                 canvas.DrawBehind(runtime, frame.Box, offset);
-                scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
-                smoothing.End();
+                view.Scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+                view.Smoothing.End();
             }
             canvas.Draw(runtime, frame.Box, offset, cover);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));

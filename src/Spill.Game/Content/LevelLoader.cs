@@ -33,33 +33,47 @@ public static class LevelLoader
     {
         var levels = new List<LevelData>();
         var problems = new List<LevelProblem>();
-        string[] files;
-        try { files = Directory.GetFiles(directory, "*.json"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            problems.Add(new LevelProblem(directory, $"cannot list the folder: {e.Message}"));
-            return new LevelSet(directory, levels, problems);
-        }
-        Array.Sort(files, LevelFileOrder.Instance);
+        var files = ListLevelFiles(directory, problems);
         foreach (var path in files)
         {
             string name = Path.GetFileName(path);
-            string text;
-            try { text = BoundedFile.ReadAllText(path, BoundedFile.ContentLimit); }
-            catch (FileLimitException e)
-            {
-                problems.Add(new LevelProblem(name, e.Reason));
-                continue;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems.Add(new LevelProblem(name, $"cannot read the file: {e.Message}"));
-                continue;
-            }
+            var text = ReadLevelFile(path, name, problems);
+            if (text is null) continue;
             if (Parse(text, name, out var level, out var problem)) levels.Add(level!);
             else problems.Add(problem!);
         }
         return new LevelSet(directory, levels, problems);
+    }
+
+    // The folder's level files in play order; none, and the reason among the problems, when it cannot be listed.
+    private static string[] ListLevelFiles(string directory, List<LevelProblem> problems)
+    {
+        try
+        {
+            var files = Directory.GetFiles(directory, "*.json");
+            Array.Sort(files, LevelFileOrder.Instance);
+            return files;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            problems.Add(new LevelProblem(directory, $"cannot list the folder: {e.Message}"));
+            return [];
+        }
+    }
+
+    // A level file's text, or null with the reason among the problems.
+    private static string? ReadLevelFile(string path, string name, List<LevelProblem> problems)
+    {
+        try { return BoundedFile.ReadAllText(path, BoundedFile.ContentLimit); }
+        catch (FileLimitException e)
+        {
+            problems.Add(new LevelProblem(name, e.Reason));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new LevelProblem(name, $"cannot read the file: {e.Message}"));
+        }
+        return null;
     }
 
     /// <summary>Parses and checks one level file's text; on failure <paramref name="problem"/> says why.</summary>
@@ -177,6 +191,9 @@ public static class LevelLoader
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0) message = message[..cut];
+        // The reader quotes what it could not read, which can run over lines of the file: the problem is one line.
+        var flat = string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return flat.Length <= 200 ? flat : flat[..200] + "…";
     }
 }
