@@ -51,7 +51,29 @@ public class CommandLineTests
         { ["levels", "check", "/nonexistent"], "levels check: there is no folder /nonexistent" },
         { ["levels"], "levels takes a command: check" },
         { ["levels", "bogus"], "'bogus'" },
+        { ["levels", "generate", "--count", "0", "--seed", "1", "--out", "x"], "--count takes a whole number of levels from 1 to 10000, not \"0\"" },
+        { ["levels", "generate", "--count", "10001", "--seed", "1", "--out", "x"], "--count takes a whole number of levels from 1 to 10000" },
+        { ["levels", "generate", "--count", "3", "--seed", "-1", "--out", "x"], "--seed takes a whole number from 0 to 2147483647, not \"-1\"" },
+        { ["levels", "generate", "--count", "3", "--seed", "1"], "--out" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--tiles", "3-20"], "--tiles takes MIN-MAX, whole numbers from 4 to 64" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--tiles", "4-65"], "--tiles takes MIN-MAX, whole numbers from 4 to 64" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--tiles", "20-10"], "with MIN no more than MAX, not \"20-10\"" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--cubes", "0-9"], "--cubes takes MIN-MAX, whole numbers from 1 to 9" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--cubes", "1-10"], "--cubes takes MIN-MAX, whole numbers from 1 to 9" },
     };
+
+    [Fact]
+    public void Levels_generate_refuses_a_folder_that_is_not_empty_in_one_line_and_leaves_it_as_it_was()
+    {
+        using var dir = new Spill.Testing.TempDirectory();
+        File.WriteAllText(dir.File("mine.json"), "{}");
+        var run = new Run("levels", "generate", "--count", "2", "--seed", "1", "--out", dir.Path);
+        Assert.Equal(2, run.Code);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("spill: levels generate: ", line);
+        Assert.Contains("is not empty", line);
+        Assert.Equal(["mine.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
 
     [Theory]
     [MemberData(nameof(BadForms))]

@@ -1,11 +1,13 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Spill.Desktop.Hosting;
+using Spill.Game.Content.Generation;
 
 namespace Spill.Desktop.Cli;
 
 /// <summary>
-/// The command line of <c>spill</c>: play (the default), and <c>spill levels check [DIR]</c>. Every option ends up
+/// The command line of <c>spill</c>: play (the default), <c>spill levels check [DIR]</c> and
+/// <c>spill levels generate --count N --seed S --out DIR</c>. Every option ends up
 /// in one <see cref="HostOptions"/>, so a new option is one declaration here and one property there.
 /// </summary>
 /// <remarks>Exit codes: 0 done, 1 the program could not do its work, 2 the command line was wrong.</remarks>
@@ -42,7 +44,10 @@ internal sealed class SpillCommandLine
     private readonly Argument<string?> levelsDir = new("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
     private readonly RootCommand root;
 
-    public SpillCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> checkLevels)
+    /// <summary>What <c>levels generate</c> is handed: the settings, the folder, whether to write into a full one, output and error.</summary>
+    public delegate int GenerateLevels(GeneratorSettings settings, string folder, bool force, TextWriter output, TextWriter error);
+
+    public SpillCommandLine(Func<HostOptions, int> play, Func<string?, TextWriter, int> checkLevels, GenerateLevels? generateLevels = null)
     {
         root = new RootCommand("Spill: drag a cube onto the board and fill every tile.");
         foreach (var o in new Option[] { dataDir, seed, size, fullscreen, frames, screenshot, scene, adsSim, verbose }) root.Options.Add(o);
@@ -63,7 +68,7 @@ internal sealed class SpillCommandLine
             r.AddError(File.Exists(dir) ? $"levels check takes a folder of level files; {dir} is a file" : $"levels check: there is no folder {dir}");
         });
         check.SetAction(result => checkLevels(result.GetValue(levelsDir), result.InvocationConfiguration.Output));
-        var levels = new Command("levels", "Tools for the level files") { check };
+        var levels = new Command("levels", "Tools for the level files") { check, GenerateCommand(generateLevels ?? LevelGenerateCommand.Run) };
         root.Subcommands.Add(levels);
     }
 
@@ -98,6 +103,49 @@ internal sealed class SpillCommandLine
         if (option is null || !takes.TryGetValue(option.Option.Name, out var what) || option.Tokens.Count > 0) return e.Message;
         return OptionValue.Wrong(option.Option.Name, what, null);
     }
+
+    private const string CountTakes = "a whole number of levels from 1 to 10000";
+    private const string GenSeedTakes = "a whole number from 0 to 2147483647";
+    private const string FirstTakes = "a file number from 1 to 99999";
+
+    private Command GenerateCommand(GenerateLevels generate)
+    {
+        var count = new Option<int?>("--count") { Description = "How many levels to make", HelpName = "N", Required = true, CustomParser = OptionValue.WholeNumber("--count", CountTakes, min: 1, max: GeneratorSettings.MostLevels) };
+        var genSeed = new Option<int?>("--seed") { Description = "The seed: the same seed makes the same files", HelpName = "S", Required = true, CustomParser = OptionValue.WholeNumber("--seed", GenSeedTakes, min: 0) };
+        var output = new Option<string?>("--out") { Description = "The folder to write the level files into (new or empty)", HelpName = "DIR", Required = true, CustomParser = OptionValue.Text("--out", FolderTakes) };
+        var force = new Option<bool>("--force") { Description = "Write into a folder that is not empty, replacing files of the same names" };
+        var first = new Option<int?>("--first") { Description = "Number the files from N on; new levels differ from the shipped levels numbered below N (default 1)", HelpName = "N", CustomParser = OptionValue.WholeNumber("--first", FirstTakes, min: 1, max: 99_999) };
+        var tiles = new Option<(int Min, int Max)?>("--tiles") { Description = $"Tiles per board, MIN-MAX within {GeneratorSettings.FewestTiles}-{GeneratorSettings.MostTiles} (default the whole range)", HelpName = "MIN-MAX", CustomParser = Range("--tiles", GeneratorSettings.FewestTiles, GeneratorSettings.MostTiles) };
+        var cubes = new Option<(int Min, int Max)?>("--cubes") { Description = $"Cubes per level, MIN-MAX within {GeneratorSettings.FewestCubes}-{GeneratorSettings.MostCubes} (default the whole range)", HelpName = "MIN-MAX", CustomParser = Range("--cubes", GeneratorSettings.FewestCubes, GeneratorSettings.MostCubes) };
+        takes["--count"] = CountTakes;
+        takes["--out"] = FolderTakes;
+        takes["--first"] = FirstTakes;
+        var command = new Command("generate", "Make new levels, each proved solvable, needing every cube and unlike the others, and write them into a folder");
+        foreach (var o in new Option[] { count, genSeed, output, force, first, tiles, cubes }) command.Options.Add(o);
+        command.SetAction(result =>
+        {
+            var (minTiles, maxTiles) = result.GetValue(tiles) ?? (GeneratorSettings.FewestTiles, GeneratorSettings.MostTiles);
+            var (minCubes, maxCubes) = result.GetValue(cubes) ?? (GeneratorSettings.FewestCubes, GeneratorSettings.MostCubes);
+            var settings = new GeneratorSettings(result.GetValue(count)!.Value, result.GetValue(genSeed)!.Value, result.GetValue(first) ?? 1, minTiles, maxTiles, minCubes, maxCubes);
+            return generate(settings, result.GetValue(output)!, result.GetValue(force), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+        });
+        return command;
+    }
+
+    // "MIN-MAX" or a single number, inside the range the generator can make.
+    private static Func<ArgumentResult, (int Min, int Max)?> Range(string option, int lowest, int highest) => r =>
+    {
+        string? text = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+        string takes = $"MIN-MAX, whole numbers from {lowest} to {highest} with MIN no more than MAX";
+        var parts = text?.Split('-') ?? [];
+        if (parts.Length is 1 or 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int min)
+            && int.TryParse(parts[^1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int max)
+            && min >= lowest && max <= highest && min <= max)
+            return (min, max);
+        r.AddError(OptionValue.Wrong(option, takes, text));
+        return null;
+    };
 
     private HostOptions ToOptions(ParseResult result) => new()
     {

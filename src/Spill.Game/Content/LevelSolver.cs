@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
+using Spill.Game.Rules;
 
 namespace Spill.Game.Content;
 
 /// <summary>
-/// Proves a level solvable by searching over the order of the cubes and the tile each lands on, with the game's own
-/// fill rule: the landing tile, then per direction the first tile met (blocked if it is filled) and the run that
-/// follows the neighbour links until a link is missing or meets a filled tile.
+/// Proves a level solvable by searching over the order of the cubes and the tile each lands on, with the game's one
+/// fill rule (<see cref="BoardLayout.Fill"/>): the landing tile, then per direction the first tile met (blocked if it
+/// is filled) and the run that follows the neighbour links until a link is missing or meets a filled tile.
 /// </summary>
 /// <remarks>
 /// Two ways of playing count as the same solution when they leave the same picture: every tile filled by a cube of
@@ -19,22 +20,21 @@ public sealed class LevelSolver
     /// <summary>The largest board the search takes.</summary>
     public const int MaxTiles = 128;
 
-    private const int Forward = 0, Back = 1, Right = 2, Left = 3;
     /// <summary>Positions the search may visit before it gives up.</summary>
     public const int DefaultStateLimit = 2_000_000;
-    // Cubes left of each kind, packed four bits a kind: eight kinds of at most fifteen fit an int.
+    // Cubes left of each kind, packed four bits a kind: all sixteen kinds of at most fifteen fit a long.
     private const int KindBits = 4;
 
     private readonly int tileCount;
     private readonly int kindCount;
+    private readonly Directions[] kinds;
     private readonly int[] kindSize;
-    private readonly int[,] nearest;
-    private readonly int[,] link;
-    private readonly bool[,] cubeDirs;
+    private readonly BoardLayout layout;
+    private readonly Sides[] kindSides;
     private readonly ulong[,] pictureKey;
     private readonly int[] maxFill;
     private readonly int[] cubeKind;
-    private readonly Dictionary<(UInt128 Filled, int Left), HashSet<ulong>> memo = [];
+    private readonly Dictionary<(UInt128 Filled, long Left), HashSet<ulong>> memo = [];
     // Whether a position can still be finished at all: far cheaper than the set of ways, and all a hint needs.
     private readonly PositionTable finishable = new();
     private readonly Stack<MoveList> spareMoves = new();
@@ -58,27 +58,10 @@ public sealed class LevelSolver
             cubeKind[i] = k;
         }
         kindCount = kinds.Count;
+        this.kinds = [.. kinds];
         kindSize = [.. sizes];
-        nearest = new int[tileCount, 4];
-        link = new int[tileCount, 4];
-        for (int t = 0; t < tileCount; t++)
-        {
-            for (int d = 0; d < 4; d++) nearest[t, d] = Nearest(tiles, t, d);
-            var scan = tiles[t].Scan;
-            link[t, Forward] = scan.Forward ? nearest[t, Forward] : -1;
-            link[t, Back] = scan.Back ? nearest[t, Back] : -1;
-            link[t, Right] = scan.Right ? nearest[t, Right] : -1;
-            link[t, Left] = scan.Left ? nearest[t, Left] : -1;
-        }
-        cubeDirs = new bool[kindCount, 4];
-        for (int c = 0; c < kindCount; c++)
-        {
-            var f = kinds[c];
-            cubeDirs[c, Forward] = f.Forward;
-            cubeDirs[c, Back] = f.Back;
-            cubeDirs[c, Right] = f.Right;
-            cubeDirs[c, Left] = f.Left;
-        }
+        layout = level.ToLayout();
+        kindSides = [.. kinds.Select(k => k.ToSides())];
         // Order-free keys for "tile t filled by cube c": a picture's key is the sum over its tiles.
         pictureKey = new ulong[tileCount, kindCount];
         ulong seed = 0x5EED_1E7E_15u;
@@ -144,7 +127,7 @@ public sealed class LevelSolver
                 for (int i = 0; i < moves.Count; i++)
                 {
                     int c = moves.Kinds[i];
-                    if (CanFinish(mask | moves.Fills[i], left - (1 << (KindBits * c))))
+                    if (CanFinish(mask | moves.Fills[i], left - (1L << (KindBits * c))))
                         return new BoardAdvice(new SolverMove(FirstLeftOfKind(c, cubesLeft), moves.Tiles[i]));
                 }
                 return new BoardAdvice(null);
@@ -172,6 +155,168 @@ public sealed class LevelSolver
         cubesLeft[move.Cube] = false;
     }
 
+    /// <summary>
+    /// Searches <paramref name="level"/> to the end, not stopping at the first full board, and reports what it had to
+    /// do. The count of every position stops at <paramref name="countLimit"/> (the figures are then lower bounds);
+    /// the proofs (solvable, every cube needed, which openings win) give up after <paramref name="stateLimit"/> positions.
+    /// </summary>
+    public static SearchStatistics Measure(LevelData level, int countLimit = DefaultCountLimit, int stateLimit = DefaultStateLimit)
+    {
+        if (For(level, stateLimit) is not { } solver)
+            return new SearchStatistics(level.Tiles.Count, level.Cubes.Count, 0, 0, 0, 0, 0, false, null, 0, 0, 0, $"more than {MaxTiles} tiles");
+        return solver.MeasureFromStart(countLimit);
+    }
+
+    /// <summary>Positions the count of a grade goes through before it stops counting.</summary>
+    public const int DefaultCountLimit = 30_000;
+
+    private SearchStatistics MeasureFromStart(int countLimit)
+    {
+        long start = 0;
+        foreach (int k in cubeKind) start += 1L << (KindBits * k);
+        var tally = new Tally(countLimit);
+        bool capped = false;
+        try
+        {
+            Count(UInt128.Zero, start, tally);
+        }
+        catch (CountFullException)
+        {
+            capped = true;
+        }
+
+        try
+        {
+            bool solvable = CanFinish(UInt128.Zero, start);
+            // A way to fill the board with a cube over is a way to fill it without that cube: so every cube is needed
+            // exactly when the level less any one of its cubes cannot be filled.
+            Directions? spare = null;
+            for (int k = 0; k < kindCount && solvable && spare is null; k++)
+                if (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k)))) spare = kinds[k];
+
+            // The openings, and the forced steps along the first solution in the search's own order.
+            int firstMoves = 0, winningFirst = 0, forced = 0;
+            var (filled, left) = (UInt128.Zero, start);
+            bool opening = true;
+            while (PopCount(filled) < tileCount)
+            {
+                var moves = MovesFrom(filled, left, tileCount - PopCount(filled));
+                int winning = 0, firstWin = -1;
+                for (int i = 0; i < moves.Count; i++)
+                {
+                    if (!CanFinish(filled | moves.Fills[i], left - (1L << (KindBits * moves.Kinds[i])))) continue;
+                    winning++;
+                    if (firstWin < 0) firstWin = i;
+                }
+                if (opening) (firstMoves, winningFirst, opening) = (moves.Count, winning, false);
+                if (winning == 1) forced++;
+                if (firstWin < 0)
+                {
+                    spareMoves.Push(moves);
+                    break;
+                }
+                var next = (filled | moves.Fills[firstWin], left - (1L << (KindBits * moves.Kinds[firstWin])));
+                spareMoves.Push(moves);
+                (filled, left) = next;
+            }
+            long solutions = capped ? Math.Max(tally.SolutionsSeen, solvable ? 1 : 0) : tally.Solutions(UInt128.Zero, start);
+            return new SearchStatistics(tileCount, cubeKind.Length, tally.ToFirst < 0 ? tally.Expanded : tally.ToFirst, tally.Expanded,
+                tally.Winning, tally.Finished - tally.Winning, solutions, capped, spare, firstMoves, winningFirst, forced);
+        }
+        catch (SearchTooLargeException)
+        {
+            return new SearchStatistics(tileCount, cubeKind.Length, tally.ToFirst, tally.Expanded, 0, 0, 0, capped, null, 0, 0, 0, $"more than {stateLimit:N0} positions searched");
+        }
+    }
+
+    // Every position reachable from here, once each: how many orders of moves fill the board from it.
+    private long Count(UInt128 filled, long left, Tally tally)
+    {
+        int empty = tileCount - PopCount(filled);
+        if (empty == 0)
+        {
+            tally.SawSolution();
+            return 1;
+        }
+        if (Capacity(left) < empty) return 0;
+        if (tally.Paths.TryGetValue((filled, left), out var known)) return known;
+        if (tally.Expanded >= tally.Limit) throw new CountFullException();
+        tally.Expanded++;
+        var moves = MovesFrom(filled, left, empty);
+        long all = 0;
+        try
+        {
+            for (int i = 0; i < moves.Count; i++)
+                all = Saturate(all + Count(filled | moves.Fills[i], left - (1L << (KindBits * moves.Kinds[i])), tally));
+        }
+        finally
+        {
+            spareMoves.Push(moves);
+        }
+        tally.Finished++;
+        if (all > 0) tally.Winning++;
+        tally.Paths[(filled, left)] = all;
+        return all;
+    }
+
+    private static long Saturate(long n) => n < 0 ? long.MaxValue : n;
+
+    private sealed class Tally(int limit)
+    {
+        public readonly int Limit = limit;
+        public readonly Dictionary<(UInt128, long), long> Paths = [];
+        public long Expanded, Finished, Winning, SolutionsSeen, ToFirst = -1;
+
+        public void SawSolution()
+        {
+            SolutionsSeen++;
+            if (ToFirst < 0) ToFirst = Expanded;
+        }
+
+        public long Solutions(UInt128 filled, long left) => Paths.TryGetValue((filled, left), out var p) ? p : 0;
+    }
+
+    private sealed class CountFullException : Exception;
+
+    /// <summary>
+    /// The share of <paramref name="playouts"/> games by a player who drops a cube picked at random onto an empty tile
+    /// picked at random, until the cubes run out, that fill the board; the same <paramref name="seed"/> gives the same share.
+    /// </summary>
+    public static double RandomPlayoutShare(LevelData level, int playouts, ulong seed)
+    {
+        if (For(level) is not { } solver) return 0;
+        return solver.Playouts(playouts, seed);
+    }
+
+    private double Playouts(int playouts, ulong seed)
+    {
+        if (playouts <= 0) return 0;
+        var cubes = new int[cubeKind.Length];
+        var empties = new int[tileCount];
+        int wins = 0;
+        for (int p = 0; p < playouts; p++)
+        {
+            cubeKind.CopyTo(cubes, 0);
+            var filled = UInt128.Zero;
+            for (int hand = cubes.Length; hand > 0 && PopCount(filled) < tileCount; hand--)
+            {
+                int pick = (int)(SplitMix(ref seed) % (ulong)hand);
+                int kind = cubes[pick];
+                cubes[pick] = cubes[hand - 1];
+                int n = 0;
+                for (int t = 0; t < tileCount; t++)
+                    if (!IsSet(filled, t)) empties[n++] = t;
+                int tile = empties[(int)(SplitMix(ref seed) % (ulong)n)];
+                filled |= Fill(tile, kind, filled);
+            }
+            if (PopCount(filled) == tileCount) wins++;
+        }
+        return (double)wins / playouts;
+    }
+
+    /// <summary>The tiles a cube of the level's <paramref name="cube"/>'s kind fills when it lands on <paramref name="tile"/> of the board as it stands.</summary>
+    internal UInt128 FillOf(int cube, int tile, UInt128 filled) => Fill(tile, cubeKind[cube], filled);
+
     private int FirstLeftOfKind(int kind, ReadOnlySpan<bool> cubesLeft)
     {
         for (int i = 0; i < cubeKind.Length; i++)
@@ -179,21 +324,21 @@ public sealed class LevelSolver
         throw new InvalidOperationException("no cube of the kind is left");
     }
 
-    private (UInt128 Filled, int Left) Position(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
+    private (UInt128 Filled, long Left) Position(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
     {
         if (filled.Length != tileCount) throw new ArgumentException($"the board has {tileCount} tiles, not {filled.Length}", nameof(filled));
         if (cubesLeft.Length != cubeKind.Length) throw new ArgumentException($"the level has {cubeKind.Length} cubes, not {cubesLeft.Length}", nameof(cubesLeft));
         var mask = UInt128.Zero;
         for (int t = 0; t < tileCount; t++)
             if (filled[t]) mask |= Bit(t);
-        int left = 0;
+        long left = 0;
         for (int i = 0; i < cubeKind.Length; i++)
-            if (cubesLeft[i]) left += 1 << (KindBits * cubeKind[i]);
+            if (cubesLeft[i]) left += 1L << (KindBits * cubeKind[i]);
         return (mask, left);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool CanFinish(UInt128 filled, int left)
+    private bool CanFinish(UInt128 filled, long left)
     {
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return true;
@@ -203,7 +348,7 @@ public sealed class LevelSolver
         var moves = MovesFrom(filled, left, empty);
         bool can = false;
         for (int i = 0; i < moves.Count && !can; i++)
-            can = CanFinish(filled | moves.Fills[i], left - (1 << (KindBits * moves.Kinds[i])));
+            can = CanFinish(filled | moves.Fills[i], left - (1L << (KindBits * moves.Kinds[i])));
         spareMoves.Push(moves);
         finishable.Add(filled, left, can);
         return can;
@@ -213,7 +358,7 @@ public sealed class LevelSolver
     // when the position is lost for sure: the cubes left cannot cover the empty tiles even with their biggest fills,
     // or more tiles lie beyond every run than there are cubes left to land on them.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private MoveList MovesFrom(UInt128 filled, int left, int empty)
+    private MoveList MovesFrom(UInt128 filled, long left, int empty)
     {
         var moves = spareMoves.Count > 0 ? spareMoves.Pop() : new MoveList(kindCount * tileCount, tileCount);
         moves.Count = 0;
@@ -243,16 +388,16 @@ public sealed class LevelSolver
     }
 
     // The most tiles the cubes left could fill on an empty board: a cheap bound, since fills only shrink.
-    private int Capacity(int left)
+    private int Capacity(long left)
     {
         int capacity = 0;
         for (int c = 0; c < kindCount; c++) capacity += LeftOf(left, c) * maxFill[c];
         return capacity;
     }
 
-    private static int LeftOf(int left, int kind) => (left >> (KindBits * kind)) & ((1 << KindBits) - 1);
+    private static int LeftOf(long left, int kind) => (int)((left >> (KindBits * kind)) & ((1 << KindBits) - 1));
 
-    private HashSet<ulong> Ways(UInt128 filled, int left)
+    private HashSet<ulong> Ways(UInt128 filled, long left)
     {
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return Done;
@@ -287,7 +432,7 @@ public sealed class LevelSolver
                 {
                     if (IsSet(filled, t)) continue;
                     var fill = fills[c * tileCount + t];
-                    var rest = Ways(filled | fill, left - (1 << (KindBits * c)));
+                    var rest = Ways(filled | fill, left - (1L << (KindBits * c)));
                     if (rest.Count == 0) continue;
                     ulong key = 0;
                     for (int i = 0; i < tileCount; i++)
@@ -302,43 +447,7 @@ public sealed class LevelSolver
         return ways;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private UInt128 Fill(int tile, int cube, UInt128 filled)
-    {
-        var fill = Bit(tile);
-        for (int d = 0; d < 4; d++)
-        {
-            if (!cubeDirs[cube, d]) continue;
-            int first = nearest[tile, d];
-            if (first < 0 || IsSet(filled, first)) continue;
-            var run = Bit(first);
-            for (int next = link[first, d]; next >= 0 && !IsSet(filled, next) && !IsSet(run, next); next = link[next, d])
-                run |= Bit(next);
-            fill |= run;
-        }
-        return fill;
-    }
-
-    private static int Nearest(IReadOnlyList<TileData> tiles, int from, int dir)
-    {
-        var a = tiles[from];
-        int best = -1, bestDistance = int.MaxValue;
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            if (i == from) continue;
-            var b = tiles[i];
-            int distance = dir switch
-            {
-                Forward when b.X == a.X && b.Z > a.Z => b.Z - a.Z,
-                Back when b.X == a.X && b.Z < a.Z => a.Z - b.Z,
-                Right when b.Z == a.Z && b.X > a.X => b.X - a.X,
-                Left when b.Z == a.Z && b.X < a.X => a.X - b.X,
-                _ => int.MaxValue,
-            };
-            if (distance < bestDistance) { bestDistance = distance; best = i; }
-        }
-        return best;
-    }
+    private UInt128 Fill(int tile, int cube, UInt128 filled) => layout.Fill(tile, kindSides[cube], filled);
 
     private static UInt128 Bit(int i) => UInt128.One << i;
 

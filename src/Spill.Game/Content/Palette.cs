@@ -6,7 +6,8 @@ namespace Spill.Game.Content;
 /// <summary>The cube colours and the board's own colours.</summary>
 /// <remarks>
 /// The cube colours are the Okabe–Ito set, chosen to stay apart for players with any of the three kinds of colour
-/// blindness; its black is swapped for a dark slate so that a cube never reads as a hole in the board.
+/// blindness; its black is swapped for a dark slate so that a cube never reads as a hole in the board, and a violet
+/// makes nine, one per key of the tray.
 /// </remarks>
 public static class Palette
 {
@@ -21,6 +22,9 @@ public static class Palette
         new("Vermillion", Color.FromHex("#D55E00")),
         new("ReddishPurple", Color.FromHex("#CC79A7")),
         new("Slate", Color.FromHex("#3B3B58")),
+        // A ninth for the ninth cube of the tray: the colour furthest from the eight and the empty tile for every
+        // kind of vision the palette is checked for, among those light enough not to read as a hole.
+        new("Violet", Color.FromHex("#9818FC")),
     ];
 
     /// <summary>An empty tile.</summary>

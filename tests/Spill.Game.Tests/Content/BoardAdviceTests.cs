@@ -5,6 +5,16 @@ namespace Spill.Game.Tests.Content;
 [Collection("Game")]
 public sealed class BoardAdviceTests
 {
+    // Every reachable board of a level is a search of its own: the hand-made levels are small enough for that, the
+    // generated ones (up to 64 tiles) are not, and are covered by the play-out from the start and by levels check.
+    public static TheoryData<string> HandMadeLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(LevelLoader.ShippedDirectory, "*.json").Order(StringComparer.Ordinal))
+            if (Spill.Game.Content.Generation.LevelGenerateCommand.LeadingNumber(Path.GetFileName(file)) <= 41) data.Add(Path.GetFileName(file));
+        return data;
+    }
+
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
@@ -16,7 +26,7 @@ public sealed class BoardAdviceTests
     // Every board a player can reach, by any moves at all: where a way on exists the advice names a move that keeps
     // one (the count of ways, a search of its own, says so after the move), and where none exists it says so.
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(HandMadeLevels))]
     public void From_every_reachable_board_the_advised_move_keeps_the_level_solvable(string file)
     {
         var level = Load(file);

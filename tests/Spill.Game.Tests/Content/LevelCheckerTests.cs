@@ -55,6 +55,52 @@ public sealed class LevelCheckerTests
         Assert.Matches(@"01-fine\.json\s+3\s+1\s+yes\s+1", text);
     }
 
+    // A file from elsewhere past what the tray and the board hold is refused by name, with the limit.
+    [Theory]
+    [InlineData(65, 1, "65 tiles; a level holds at most 64")]
+    [InlineData(64, 1, null)]
+    [InlineData(8, 10, "10 cubes but only 9 palette colours")]
+    [InlineData(9, 9, null)]
+    public void A_level_past_the_tile_or_cube_limit_is_refused_by_name(int tiles, int cubes, string? reason)
+    {
+        using var dir = new TempDirectory();
+        string row = string.Join(", ", Enumerable.Range(0, tiles).Select(i => $"{{ \"x\": {i % 8}, \"z\": {i / 8} }}"));
+        string cube = string.Join(", ", Enumerable.Range(0, cubes).Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{{ \"x\": {i * 1.3 - 6:F1}, \"z\": -2, \"dirs\": \"FBRL\" }}")));
+        File.WriteAllText(dir.File("big.json"), $$"""{ "camera": [0, 9, -5], "tiles": [ {{row}} ], "cubes": [ {{cube}} ] }""");
+        var output = new StringWriter();
+        int code = LevelChecker.Run(dir.Path, output);
+        if (reason is null)
+        {
+            Assert.DoesNotContain("at most", output.ToString());
+            Assert.DoesNotContain("palette colours", output.ToString());
+        }
+        else
+        {
+            Assert.Equal(1, code);
+            Assert.Contains($"FAILED big.json: {reason}", output.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_check_prints_a_grade_per_level_and_how_it_ranks_against_random_play()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("01-row.json"), PuzzlePlay.Level("####", "RL"));
+        File.WriteAllText(dir.File("02-end.json"), PuzzlePlay.Level("####", "R"));
+        File.WriteAllText(dir.File("03-plus.json"), PuzzlePlay.Level(".#./###/.#.", "FBRL"));
+        File.WriteAllText(dir.File("04-rows.json"), PuzzlePlay.Level("####/####", "R", "L"));
+        var output = new StringWriter();
+        Assert.Equal(0, LevelChecker.Run(dir.Path, output));
+        string text = output.ToString();
+        var grades = text.Split('\n').Where(l => l.Contains(".json", StringComparison.Ordinal))
+            .Select(l => double.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[5], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(4, grades.Count);
+        // Any landing fills the row for the first; only the end tile does for the second.
+        Assert.True(grades[0] < grades[1], text);
+        Assert.Matches(@"01-row\.json .* 100\.0%", text);
+        Assert.Matches(@"grade against random play over 4 levels: Spearman rank correlation -?\d\.\d\d", text);
+    }
+
     [Fact]
     public void An_empty_folder_fails_the_check()
     {

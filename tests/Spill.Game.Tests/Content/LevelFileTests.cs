@@ -22,7 +22,7 @@ public sealed class LevelFileTests
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [ { \"x\": 0, \"z\": -2 }, { \"x\": 0.5, \"z\": -2 } ] }", "cubes 0 and 1 overlap")]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [ { \"x\": 0, \"z\": -2, \"dirs\": \"RX\" } ] }", "\"dirs\"")]
     [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0, \"scan\": \"FF\" } ], \"cubes\": [ { \"x\": 0, \"z\": -2 } ] }", "\"scan\"")]
-    [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [ {\"x\":-2,\"z\":-2}, {\"x\":-1,\"z\":-2}, {\"x\":0,\"z\":-2}, {\"x\":1,\"z\":-2}, {\"x\":2,\"z\":-2}, {\"x\":3,\"z\":-2}, {\"x\":4,\"z\":-2}, {\"x\":5,\"z\":-2}, {\"x\":6,\"z\":-2} ] }", "9 cubes but only 8 palette colours")]
+    [InlineData("{ \"camera\": [0, 9, -5], \"tiles\": [ { \"x\": 0, \"z\": 0 } ], \"cubes\": [ {\"x\":-2,\"z\":-2}, {\"x\":-1,\"z\":-2}, {\"x\":0,\"z\":-2}, {\"x\":1,\"z\":-2}, {\"x\":2,\"z\":-2}, {\"x\":3,\"z\":-2}, {\"x\":4,\"z\":-2}, {\"x\":5,\"z\":-2}, {\"x\":6,\"z\":-2}, {\"x\":7,\"z\":-2} ] }", "10 cubes but only 9 palette colours")]
     public void A_broken_level_file_is_refused_with_its_reason(string json, string reason)
     {
         Assert.False(LevelLoader.Parse(json, "broken.json", out var level, out var problem));

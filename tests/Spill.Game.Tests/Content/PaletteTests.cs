@@ -19,7 +19,7 @@ public sealed class PaletteTests
     [MemberData(nameof(Visions))]
     public void Every_pair_of_cube_colours_and_the_empty_tile_stay_apart(string vision, float[] m)
     {
-        Assert.True(Palette.Cubes.Count >= 8);
+        Assert.True(Palette.Cubes.Count >= 9);
         var colours = Palette.Cubes.Append(new PaletteColour("Tile", Palette.Tile)).ToList();
         for (int i = 0; i < colours.Count; i++)
             for (int j = i + 1; j < colours.Count; j++)

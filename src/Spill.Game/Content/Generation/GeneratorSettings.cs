@@ -1,0 +1,27 @@
+namespace Spill.Game.Content.Generation;
+
+/// <summary>What <c>spill levels generate</c> is asked for.</summary>
+/// <param name="Count">How many levels.</param>
+/// <param name="Seed">The seed: the same seed and settings give the same files.</param>
+/// <param name="First">The number of the first file; the levels shipped before it are the ones the new ones must differ from.</param>
+/// <param name="MinTiles">The fewest tiles a board may have.</param>
+/// <param name="MaxTiles">The most.</param>
+/// <param name="MinCubes">The fewest cubes a level may have.</param>
+/// <param name="MaxCubes">The most.</param>
+public sealed record GeneratorSettings(int Count, int Seed, int First = 1, int MinTiles = GeneratorSettings.FewestTiles, int MaxTiles = GeneratorSettings.MostTiles, int MinCubes = GeneratorSettings.FewestCubes, int MaxCubes = GeneratorSettings.MostCubes)
+{
+    /// <summary>A board smaller than this is no puzzle.</summary>
+    public const int FewestTiles = 4;
+
+    /// <summary>An eight by eight board: what the window shows with room for the tray.</summary>
+    public const int MostTiles = 64;
+
+    /// <summary>At least one cube.</summary>
+    public const int FewestCubes = 1;
+
+    /// <summary>The tray and the keys 1 to 9 hold nine.</summary>
+    public const int MostCubes = 9;
+
+    /// <summary>The most levels one run makes.</summary>
+    public const int MostLevels = 10_000;
+}

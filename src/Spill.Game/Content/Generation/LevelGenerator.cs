@@ -1,0 +1,249 @@
+using System.Numerics;
+
+namespace Spill.Game.Content.Generation;
+
+/// <summary>
+/// Makes levels: a board shape, cubes found by playing the board full with moves picked at random (so every level
+/// starts out solvable and uses every cube), then kept only when the solver proves it solvable and finds no way to
+/// fill it with a cube left over. Each level is the one nearest its place's aimed grade of a few candidates and their
+/// mutations; the set is ordered by grade on a rising curve with an easier level every <see cref="BreatherEvery"/>.
+/// </summary>
+/// <remarks>
+/// Every piece of work draws its randomness from the seed, its slot and its attempt only, so the levels are the same
+/// however many cores share the work.
+/// </remarks>
+public static class LevelGenerator
+{
+    /// <summary>Every sixth level is an easier one, a breather before the curve climbs on.</summary>
+    public const int BreatherEvery = 6;
+
+    // A breather is as hard as the curve was this far along the way to it.
+    private const double BreatherDepth = 0.6;
+
+    /// <summary>Positions the solver may visit to prove a candidate; a board beyond it is dropped.</summary>
+    public const int StateLimit = 80_000;
+
+    /// <summary>Positions a candidate's grade counts before it takes the counts as lower bounds: the same as levels check's, so both print one grade.</summary>
+    public const int CountLimit = LevelSolver.DefaultCountLimit;
+
+    // The grades the places aim at, from the first to the last: a board of a few tiles and one move grades about 2,
+    // the hardest boards the solver proves quickly about 20.
+    private const double LowestTarget = 8, HighestTarget = 20;
+
+    private const int Candidates = 5;
+    private const int MostCandidates = 24;
+    private const int Mutations = 5;
+    private const int MostAttempts = 40;
+
+    private static readonly Directions[] Kinds = [.. Enumerable.Range(0, 16).Select(i => new Directions((i & 1) != 0, (i & 2) != 0, (i & 4) != 0, (i & 8) != 0))];
+
+    /// <summary>
+    /// Makes <see cref="GeneratorSettings.Count"/> levels, each distinct from the others and from
+    /// <paramref name="avoid"/> (forms from <see cref="LevelForm.Of"/>); <paramref name="progress"/> hears how many are done.
+    /// </summary>
+    public static IReadOnlyList<GeneratedLevel> Generate(GeneratorSettings settings, IReadOnlyCollection<string> avoid, Action<int, int>? progress = null)
+    {
+        int count = settings.Count;
+        var results = new Candidate?[count];
+        var attempts = new int[count];
+        var todo = Enumerable.Range(0, count).ToList();
+        int done = 0;
+        while (todo.Count > 0)
+        {
+            // The big boards at the end of the list take longest: started first and handed out one at a time, they do
+            // not leave one core working alone at the end.
+            var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Reverse(todo).ToList(), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(order, slot =>
+            {
+                results[slot] = MakeSlot(settings, slot, attempts[slot]);
+                if (results[slot] is not null) progress?.Invoke(Interlocked.Increment(ref done), count);
+            });
+            // Repeats are settled in slot order, so which slot makes a fresh try never depends on timing.
+            var seen = new HashSet<string>(avoid, StringComparer.Ordinal);
+            todo.Clear();
+            for (int slot = 0; slot < count; slot++)
+            {
+                if (results[slot] is { } r && seen.Add(r.Form)) continue;
+                if (results[slot] is not null) Interlocked.Decrement(ref done);
+                if (++attempts[slot] > MostAttempts)
+                    throw new InvalidOperationException($"could not make level {slot + 1} of {count} distinct from the others in {MostAttempts} attempts: the sizes asked for leave too few boards");
+                todo.Add(slot);
+            }
+        }
+
+        var curve = Curve([.. results.Select(r => r!)]);
+        int digits = Math.Max(3, (settings.First + count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+        var levels = new List<GeneratedLevel>(count);
+        for (int i = 0; i < curve.Count; i++)
+        {
+            var c = curve[i];
+            string number = (settings.First + i).ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(digits, '0');
+            string file = $"{number}-{c.Name}.json";
+            var level = c.Level with { File = file };
+            levels.Add(new GeneratedLevel(file, c.Text, level, c.Statistics, c.Grade, c.Form));
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// The play order: by grade, rising, except that every <see cref="BreatherEvery"/>th place takes a level from
+    /// further down the list, as hard as the curve was at <see cref="BreatherDepth"/> of the way there.
+    /// </summary>
+    private static List<Candidate> Curve(List<Candidate> levels)
+    {
+        var sorted = levels.OrderBy(l => l.Grade).ThenBy(l => l.Form, StringComparer.Ordinal).ToList();
+        int n = sorted.Count;
+        var breatherRanks = new List<int>();
+        for (int place = BreatherEvery - 1; place < n; place += BreatherEvery)
+        {
+            int rank = (int)Math.Round(BreatherDepth * place);
+            if (breatherRanks.Count > 0) rank = Math.Max(rank, breatherRanks[^1] + 1);
+            breatherRanks.Add(rank);
+        }
+        var breathers = new HashSet<int>(breatherRanks);
+        var main = new Queue<Candidate>(sorted.Where((_, i) => !breathers.Contains(i)));
+        var dips = new Queue<Candidate>(breatherRanks.Select(r => sorted[r]));
+        var order = new List<Candidate>(n);
+        for (int place = 0; place < n; place++)
+            order.Add((place + 1) % BreatherEvery == 0 && dips.Count > 0 ? dips.Dequeue() : main.Dequeue());
+        return order;
+    }
+
+    private sealed record Candidate(string Name, string Text, LevelData Level, SearchStatistics Statistics, double Grade, string Form);
+
+    // The best level for one place: its size grows with the place, so the set spans easy to hard before it is sorted.
+    private static Candidate? MakeSlot(GeneratorSettings s, int slot, int attempt)
+    {
+        var random = GenRandom.For(s.Seed, slot, attempt);
+        double along = s.Count == 1 ? 0.5 : (double)slot / (s.Count - 1);
+        // The grade this place aims at: the set spans easy to hard before it is sorted into the curve.
+        double target = Lerp(LowestTarget, HighestTarget, along);
+        Candidate? best = null;
+        // A board that cannot be made or proved in time makes the next try at this place a little smaller, so a place
+        // settles on what can be proved instead of failing over and over.
+        double shrink = Math.Pow(0.9, attempt);
+        int cubesLess = attempt / 2;
+        for (int k = 0, found = 0; k < MostCandidates && found < Candidates; k++)
+        {
+            int tiles = (int)Math.Round(Lerp(s.MinTiles, s.MaxTiles, Math.Pow(along, 1.5)) * shrink * (0.85 + 0.3 * random.NextDouble()));
+            tiles = Math.Clamp(tiles, s.MinTiles, s.MaxTiles);
+            int cubes = (int)Math.Round(Lerp(s.MinCubes, s.MaxCubes, along)) + random.Between(-1, 1) - cubesLess;
+            cubes = Math.Clamp(cubes, s.MinCubes, Math.Min(s.MaxCubes, tiles));
+            var shape = BoardShape.Make(random, tiles);
+            if (shape.Cells.Count >= s.MinTiles && shape.Cells.Count <= s.MaxTiles
+                && Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1)) is { } kinds
+                && Evaluate(s, shape, kinds) is { } c)
+            {
+                found++;
+                if (best is null || Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target)) best = c;
+                continue;
+            }
+            shrink *= 0.95;
+            if (k % 3 == 2) cubesLess++;
+        }
+        if (best is null) return null;
+        // Mutations of the best: one cube changes its arrows; kept when the level still holds and grades nearer the aim.
+        var bestShape = new BoardShape(best.Name[..best.Name.IndexOf('-')], [.. best.Level.Tiles.Select(t => (t.X, t.Z))]);
+        var bestKinds = best.Level.Cubes.Select(c => c.Fills).ToList();
+        for (int m = 0; m < Mutations; m++)
+        {
+            var kinds = new List<Directions>(bestKinds);
+            kinds[random.Next(kinds.Count)] = Kinds[1 + random.Next(Kinds.Length - 1)];
+            if (Evaluate(s, bestShape, kinds) is { } c && Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target))
+            {
+                best = c;
+                bestKinds = kinds;
+            }
+        }
+        return best;
+    }
+
+    private static double Lerp(double a, double b, double t) => a + (b - a) * t;
+
+    private static Candidate? Evaluate(GeneratorSettings s, BoardShape shape, List<Directions> kinds)
+    {
+        string name = $"{shape.Kind}-{shape.Width}x{shape.Depth}";
+        kinds = [.. kinds];
+        // A cube that some way of filling the board leaves over is taken away, and the rest proved again.
+        while (kinds.Count >= s.MinCubes)
+        {
+            if (kinds.Count > s.MaxCubes) return null;
+            string text = GeneratedLevelFile.Text(name, shape.Cells, kinds);
+            // Read back as the game reads it: what is graded is what ships.
+            if (!LevelLoader.Parse(text, name + ".json", out var level, out _)) return null;
+            var stats = LevelSolver.Measure(level!, CountLimit, StateLimit);
+            if (stats.GaveUp is not null || !stats.Solvable) return null;
+            if (stats.SpareCube is { } spare)
+            {
+                kinds.Remove(spare);
+                continue;
+            }
+            return new Candidate(name, text, level!, stats, LevelGrade.From(stats), LevelForm.Of(level!));
+        }
+        return null;
+    }
+
+    // Plays the empty board full with moves picked at random, each filling about its share of what is left for the
+    // `cubes` aimed at; the cubes of those moves are the level's. Null when it takes more than `most` cubes.
+    private static List<Directions>? Construct(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
+    {
+        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
+            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        if (LevelSolver.For(probe) is not { } solver) return null;
+        int n = cells.Count;
+        var weights = new List<(double Weight, int Kind, UInt128 Fill)>();
+        for (int tries = 0; tries < 4; tries++)
+        {
+            var filled = UInt128.Zero;
+            var used = new List<Directions>();
+            int remaining = n;
+            while (remaining > 0 && used.Count < most)
+            {
+                int hand = Math.Max(1, cubes - used.Count);
+                double share = (double)remaining / hand;
+                weights.Clear();
+                double total = 0;
+                for (int kind = 0; kind < Kinds.Length; kind++)
+                {
+                    for (int t = 0; t < n; t++)
+                    {
+                        if (((filled >> t) & UInt128.One) != UInt128.Zero) continue;
+                        var fill = solver.FillOf(kind, t, filled);
+                        int size = (int)UInt128.PopCount(fill);
+                        // Short of its share a move is ever less likely; past it, only a little less: the tiles
+                        // left at the end must still be reachable by the last cubes.
+                        double off = size < share ? (share - size) / Math.Max(1, share / 3) : (size - share) / Math.Max(2, share);
+                        double w = KindWeight(Kinds[kind]) * Math.Exp(-off * off / 2);
+                        if (w <= 1e-12) continue;
+                        weights.Add((w, kind, fill));
+                        total += w;
+                    }
+                }
+                if (weights.Count == 0) break;
+                double pick = random.NextDouble() * total;
+                var chosen = weights[^1];
+                foreach (var entry in weights)
+                {
+                    pick -= entry.Weight;
+                    if (pick < 0) { chosen = entry; break; }
+                }
+                filled |= chosen.Fill;
+                remaining = n - (int)UInt128.PopCount(filled);
+                used.Add(Kinds[chosen.Kind]);
+            }
+            if (remaining == 0)
+            {
+                random.Shuffle(used);
+                return used;
+            }
+        }
+        return null;
+    }
+
+    // Arrows in one or two directions read at a glance; a cube that fills only its own tile is a rare surprise.
+    private static double KindWeight(Directions d)
+    {
+        int n = (d.Forward ? 1 : 0) + (d.Back ? 1 : 0) + (d.Right ? 1 : 0) + (d.Left ? 1 : 0);
+        return n switch { 0 => 0.15, 1 => 1, 2 => 1, 3 => 0.6, _ => 0.35 };
+    }
+}
