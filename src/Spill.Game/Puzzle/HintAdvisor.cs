@@ -47,10 +47,12 @@ public sealed class HintAdvisor : Component
         if (gm is null) return new BoardAdvice(null, "no board to read");
         Read(gm);
         if (solver is null) return new BoardAdvice(null, $"more than {LevelSolver.MaxTiles} tiles");
+        // The board value has a landing in flight played already: its tiles filled, its cube used.
+        var board = gm.Board;
         var filled = new bool[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++) filled[i] = tiles[i].Fitted || tiles[i].IsClaimed;
+        for (int i = 0; i < tiles.Count; i++) filled[i] = board.IsFilled(tiles[i].BoardIndex);
         var left = new bool[gm.CUBES.Count];
-        for (int i = 0; i < left.Length; i++) left[i] = gm.CUBES[i] is { IsSpent: false, IsLanding: false };
+        for (int i = 0; i < left.Length; i++) left[i] = !board.IsSpent(gm.CUBES[i].BoardIndex);
         return solver.Advise(filled, left);
     }
 
@@ -94,18 +96,17 @@ public sealed class HintAdvisor : Component
         if (HintedCube is { IsSpent: true } || HintedTile is { Fitted: true } or { IsClaimed: true }) Clear();
     }
 
-    // The tiles the move's runs would fill, as the solver plays it.
+    // The tiles the move's runs would fill, by the board's rule, in the board's order.
     private List<int> Preview(SolverMove move)
     {
-        var filled = new bool[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++) filled[i] = tiles[i].Fitted || tiles[i].IsClaimed;
-        var before = (bool[])filled.Clone();
-        var left = new bool[GAMEMANAGER.Inst!.CUBES.Count];
-        left[move.Cube] = true;
-        solver!.Play(filled, left, move);
+        var gm = GAMEMANAGER.Inst!;
         var run = new List<int>();
-        for (int i = 0; i < filled.Length; i++)
-            if (filled[i] && !before[i] && i != move.Tile) run.Add(i);
+        if (gm.Preview(gm.CUBES[move.Cube], tiles[move.Tile]) is not { } landing) return run;
+        var place = new Dictionary<int, int>(tiles.Count);
+        for (int i = 0; i < tiles.Count; i++) place[tiles[i].BoardIndex] = i;
+        foreach (int t in landing.Filled)
+            if (t != landing.Tile && place.TryGetValue(t, out int i)) run.Add(i);
+        run.Sort();
         return run;
     }
 
