@@ -7,7 +7,8 @@ namespace Spill.Game.Puzzle;
 
 /// <summary>
 /// Knows the way: asks the solver about the board as it stands (tiles filled, cubes left) and shows its move, the
-/// cube pulsing and its landing tile and runs ringed in the cube's colour, until the player next picks a cube.
+/// cube pulsing and its landing tile and runs ringed in the cube's colour, until that cube is dropped or the board
+/// changes under the hint (a landing elsewhere fills or claims its tile). Picking a cube up and putting it back leaves it.
 /// </summary>
 /// <remarks>
 /// The solver is made from the board itself on the first question, so it fits whichever level was built, and kept
@@ -26,7 +27,6 @@ public sealed class HintAdvisor : Component
     private bool solverRead;
     private Tween? pulse;
     private Vector3 restScale;
-    private bool pickedWhenShown;
 
     /// <summary>The cube the hint shows, while it shows.</summary>
     public CUBE? HintedCube { get; private set; }
@@ -66,7 +66,6 @@ public sealed class HintAdvisor : Component
         var tile = tiles[move.Tile];
         HintedCube = cube;
         HintedTile = tile;
-        pickedWhenShown = AnyPicked(gm);
 
         restScale = cube.Transform.LocalScale;
         pulse = cube.Transform.TweenScale(restScale * PulseScale, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -92,17 +91,9 @@ public sealed class HintAdvisor : Component
     protected override void Update()
     {
         if (!Showing || GAMEMANAGER.Inst is not { } gm) return;
-        // The next pick ends the hint; so does a board that moved on without it (a landing elsewhere filled the tile).
-        bool picked = AnyPicked(gm);
-        if ((picked && !pickedWhenShown) || HintedCube is { IsSpent: true } || HintedTile is { Fitted: true } or { IsClaimed: true }) Clear();
-        else pickedWhenShown = picked;
-    }
-
-    private static bool AnyPicked(GAMEMANAGER gm)
-    {
-        foreach (var cube in gm.CUBES)
-            if (cube.CanMove) return true;
-        return false;
+        // The hinted cube's landing ends the hint; so does a board that moved on without it (a landing elsewhere
+        // filled or claimed the tile). A pick alone does not: the player may look, put the cube back, and look again.
+        if (HintedCube is { IsSpent: true } || HintedTile is { Fitted: true } or { IsClaimed: true }) Clear();
     }
 
     // The tiles the move's runs would fill, by the board's rule, in the board's order.
