@@ -8,11 +8,17 @@ namespace Spill.Game.Ads;
 public sealed class InterstitialWorkerManager : WeightedWorkerManager<InterstitialWorkerBase>
 {
     /// <summary>Creates one worker of every network, switched on or not; each starts loading at once.</summary>
-    public InterstitialWorkerManager(AdsDataIDManager adsDataIDManager, FacebookInterstitialHandler? facebookInterstitialHandler, GameRandom random)
+    /// <param name="after">Runs an action after a number of seconds on the main thread; given, the workers retry failed loads (where the record allows) and wait for a network that has not yet started.</param>
+    public InterstitialWorkerManager(AdsDataIDManager adsDataIDManager, FacebookInterstitialHandler? facebookInterstitialHandler, GameRandom random,
+        Action<Action, double>? after = null)
         : base(adsDataIDManager, random)
     {
         var context = new AdWorkerContext(adsDataIDManager, FacebookInterstitial: facebookInterstitialHandler);
         Build(network => network.Interstitial(context));
+        if (after is null) return;
+        // The first loads are under way but none has answered yet: answers come through the main-thread queue.
+        foreach (var (platform, worker) in Workers)
+            if (worker is not null) worker.Retry = new LoadRetry($"{platform} Interstitial", worker.Reload, after, adsDataIDManager.LoadRetry);
     }
 
     /// <summary>A manager over the given workers, one per network; a network left out has none.</summary>

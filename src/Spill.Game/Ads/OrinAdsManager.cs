@@ -84,8 +84,9 @@ public sealed class OrinAdsManager : Component
         // subscribed to app-wide SDK events and to shared controllers, paying their stale callbacks again.
         if (bannerWorkerManager is not null || interstitialWorkerManager is not null || rewardWorkerManager is not null) return;
         bannerWorkerManager = new BannerWorkerManager(adsDataIDManager, facebookBannerHandler, Runtime.Random);
-        interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random);
-        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random, (action, seconds) => Runtime.MainThread.PostDelayed(action, seconds));
+        void After(Action action, double seconds) => Runtime.MainThread.PostDelayed(action, seconds);
+        interstitialWorkerManager = new InterstitialWorkerManager(adsDataIDManager, facebookInterstitialHandler, Runtime.Random, After);
+        rewardWorkerManager = new RewardWorkerManager(adsDataIDManager, facebookRewardHandler, Runtime.Random, After);
     }
 
     public void ShowBannerAd() => bannerWorkerManager?.ShowAd();

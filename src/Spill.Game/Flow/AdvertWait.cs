@@ -13,7 +13,7 @@ namespace Spill.Game.Flow;
 public sealed class AdvertWait : Component
 {
     /// <summary>The toast's words.</summary>
-    public const string NoAdvertText = "No advert is ready yet: try again in a moment";
+    public const string NoAdvertText = "No advert ready yet, try again soon";
 
     /// <summary>Seconds the toast stays.</summary>
     public const float ToastSeconds = 1.5f;

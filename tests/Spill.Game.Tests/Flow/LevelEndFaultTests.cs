@@ -187,7 +187,7 @@ public sealed class LevelEndFaultTests
         play.Game.Step();
         Assert.Equal(0, rig.Worker.Shows);
         Assert.True(WheelRig.Tips.TipsPanel!.ActiveSelf, "no toast");
-        Assert.Equal("No advert is ready yet: try again in a moment", WheelRig.Tips.TipsTxt!.Text);
+        Assert.Equal("No advert ready yet, try again soon", WheelRig.Tips.TipsTxt!.Text);
         Assert.NotEqual(look, image.Color);
 
         rig.Worker.State = Spill.Game.Ads.WorkState.LoadSuccess;

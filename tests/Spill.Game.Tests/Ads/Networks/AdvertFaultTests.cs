@@ -223,22 +223,26 @@ public sealed class AdvertFaultTests
         Assert.Equal(WorkState.LoadSuccess, worker.GetWorkState());
     }
 
-    [Fact]
-    public void Unity_rewarded_built_before_unity_ads_has_started_loads_once_it_has()
+    [Theory]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.Interstitial)]
+    public void Unity_workers_built_before_unity_ads_has_started_load_once_it_has(AdFormat format)
     {
         var profile = AdsWorld.Profile();
         profile.Networks["UnityAds"] = new NetworkProfile { StartDelay = 3, Rewarded = profile.Defaults.Rewarded, Interstitial = profile.Defaults.Interstitial, Banner = profile.Defaults.Banner };
         using var world = new AdsWorld(profile);
         var runtime = world.Game.Runtime;
         Advertisement.Initialize("test-game", false, null);
-        var manager = new RewardWorkerManager(new AdsDataIDManager { UnityRewardID = "Rewarded_Android", UnityWeight = 1 }, null, runtime.Random,
-            (action, seconds) => runtime.MainThread.PostDelayed(action, seconds));
-        var unity = manager.Workers.Single(w => w.Platform == AdsPlatform.Unity).Worker!;
+        var ids = new AdsDataIDManager { UnityRewardID = "Rewarded_Android", UnityInterstitialID = "Interstitial_Android", UnityWeight = 1 };
+        void After(Action action, double seconds) => runtime.MainThread.PostDelayed(action, seconds);
+        Func<WorkState> unity = format == AdFormat.Rewarded
+            ? new RewardWorkerManager(ids, null, runtime.Random, After).Workers.Single(w => w.Platform == AdsPlatform.Unity).Worker!.GetWorkState
+            : new InterstitialWorkerManager(ids, null, runtime.Random, After).Workers.Single(w => w.Platform == AdsPlatform.Unity).Worker!.GetWorkState;
         world.Run(1);
-        Assert.NotEqual(WorkState.LoadSuccess, unity.GetWorkState());
+        Assert.NotEqual(WorkState.LoadSuccess, unity());
 
         world.Run(4);
-        Assert.Equal(WorkState.LoadSuccess, unity.GetWorkState());
+        Assert.Equal(WorkState.LoadSuccess, unity());
     }
 
     [Fact]
@@ -253,37 +257,42 @@ public sealed class AdvertFaultTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_failed_load_is_tried_again_after_a_wait_that_doubles_to_64_seconds_unless_switched_off(bool retry)
+    [InlineData(AdFormat.Rewarded, true)]
+    [InlineData(AdFormat.Rewarded, false)]
+    [InlineData(AdFormat.Interstitial, true)]
+    public void A_failed_load_is_tried_again_after_a_wait_that_doubles_to_64_seconds_unless_switched_off(AdFormat format, bool retry)
     {
         using var world = new AdsWorld(AdsWorld.Profile(fill: 0, latency: 0.5));
         var runtime = world.Game.Runtime;
-        var manager = new RewardWorkerManager(new AdsDataIDManager { GoogleRewardID = "rewarded-unit", GoogleWeight = 1, LoadRetry = retry }, null, runtime.Random,
-            (action, seconds) => runtime.MainThread.PostDelayed(action, seconds));
-        var google = manager.Workers.Single(w => w.Platform == AdsPlatform.Google).Worker!;
-        const string Lead = "PellUnity Google Reward load failed; trying again in ";
+        var ids = new AdsDataIDManager { GoogleRewardID = "rewarded-unit", GoogleInterstitialID = "interstitial-unit", GoogleWeight = 1, LoadRetry = retry };
+        void After(Action action, double seconds) => runtime.MainThread.PostDelayed(action, seconds);
+        bool rewarded = format == AdFormat.Rewarded;
+        var reward = rewarded ? new RewardWorkerManager(ids, null, runtime.Random, After).Workers.Single(w => w.Platform == AdsPlatform.Google).Worker : null;
+        var interstitial = rewarded ? null : new InterstitialWorkerManager(ids, null, runtime.Random, After).Workers.Single(w => w.Platform == AdsPlatform.Google).Worker;
+        WorkState State() => reward?.GetWorkState() ?? interstitial!.GetWorkState();
+        string Lead = $"PellUnity Google {(rewarded ? "Reward" : "Interstitial")} load failed; trying again in ";
         IEnumerable<string> Waits() => world.Log.Lines.Where(l => l.StartsWith(Lead, StringComparison.Ordinal)).Select(l => l[Lead.Length..]);
 
         world.Run(1);
-        Assert.Equal(WorkState.LoadFail, google.GetWorkState());
+        Assert.Equal(WorkState.LoadFail, State());
         world.Run(200);
         if (!retry)
         {
             Assert.Empty(Waits());
-            Assert.Equal(1, world.Sim.LoadRequests(AdNetwork.Google, AdFormat.Rewarded));
+            Assert.Equal(1, world.Sim.LoadRequests(AdNetwork.Google, format));
             return;
         }
         Assert.Equal(["2 s", "4 s", "8 s", "16 s", "32 s", "64 s", "64 s"], Waits().Take(7));
-        Assert.Equal(WorkState.LoadFail, google.GetWorkState());
+        Assert.Equal(WorkState.LoadFail, State());
 
         // A load that fills starts the waits again from the first.
-        world.Sim.Profile.Defaults.Rewarded.FillRate = 1;
+        world.Sim.Profile.Defaults.For(format).FillRate = 1;
         world.Run(70);
-        Assert.Equal(WorkState.LoadSuccess, google.GetWorkState());
+        Assert.Equal(WorkState.LoadSuccess, State());
         int seen = Waits().Count();
-        world.Sim.Profile.Defaults.Rewarded.FillRate = 0;
-        ((GoogleRewardWorker)google).LoadAd();
+        world.Sim.Profile.Defaults.For(format).FillRate = 0;
+        if (reward is GoogleRewardWorker r) r.LoadAd();
+        else ((GoogleInterstitialWorker)interstitial!).LoadAd();
         world.Run(1);
         Assert.Equal("2 s", Waits().Skip(seen).First());
     }

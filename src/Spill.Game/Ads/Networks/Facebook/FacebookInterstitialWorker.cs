@@ -30,9 +30,12 @@ public sealed class FacebookInterstitialWorker : InterstitialWorkerBase
             Log.Write(HandlerMissing);
             return;
         }
-        workState = WorkState.Loading;
+        LoadStarted();
         handler.LoadAd();
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd()
     {
@@ -40,9 +43,9 @@ public sealed class FacebookInterstitialWorker : InterstitialWorkerBase
         handler.ShowAd();
     }
 
-    public void InterstitialAdDidLoad() => workState = WorkState.LoadSuccess;
+    public void InterstitialAdDidLoad() => LoadSucceeded();
 
-    public void InterstitialAdDidFailWithError() => workState = WorkState.LoadFail;
+    public void InterstitialAdDidFailWithError() => LoadFailed();
 
     public void InterstitialAdWillLogImpression() { }
 

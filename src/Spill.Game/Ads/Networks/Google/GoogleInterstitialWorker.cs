@@ -18,7 +18,7 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
 
     public void LoadAd()
     {
-        workState = WorkState.Loading;
+        LoadStarted();
         interstitial = new InterstitialAd(adUnitId);
         interstitial.OnAdLoaded += HandleOnAdLoaded;
         interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
@@ -28,6 +28,9 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
         var request = new AdRequest.Builder().Build();
         interstitial.LoadAd(request);
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd()
     {
@@ -43,13 +46,13 @@ public sealed class GoogleInterstitialWorker : InterstitialWorkerBase
     public void HandleOnAdLoaded(object? sender, EventArgs args)
     {
         Log.Write("PellUnity GoogleAd HandleAdLoaded event received");
-        if (IsCurrent(sender)) workState = WorkState.LoadSuccess;
+        if (IsCurrent(sender)) LoadSucceeded();
     }
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Write("PellUnity GoogleAd HandleFailedToReceiveAd event received with message: " + args.LoadAdError);
-        if (IsCurrent(sender)) workState = WorkState.LoadFail;
+        if (IsCurrent(sender)) LoadFailed();
     }
 
     public void HandleOnAdOpening(object? sender, EventArgs args)

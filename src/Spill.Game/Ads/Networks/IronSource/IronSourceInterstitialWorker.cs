@@ -30,8 +30,11 @@ public sealed class IronSourceInterstitialWorker : InterstitialWorkerBase
     {
         Log.Write("PellUnity-script: LoadInterstitialButtonClicked");
         Sdks.IronSource.IronSource.Agent.loadInterstitial();
-        workState = WorkState.Loading;
+        LoadStarted();
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd()
     {
@@ -45,13 +48,13 @@ public sealed class IronSourceInterstitialWorker : InterstitialWorkerBase
     private void InterstitialAdReadyEvent()
     {
         Log.Write("PellUnity-script: I got InterstitialAdReadyEvent");
-        workState = WorkState.LoadSuccess;
+        LoadSucceeded();
     }
 
     private void InterstitialAdLoadFailedEvent(IronSourceError error)
     {
         Log.Write("PellUnity-script: I got InterstitialAdLoadFailedEvent, code: " + error.Code + ", description : " + error.Description);
-        workState = WorkState.LoadFail;
+        LoadFailed();
     }
 
     private void InterstitialAdShowSucceededEvent()

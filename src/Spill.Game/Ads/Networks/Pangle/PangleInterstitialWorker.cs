@@ -19,14 +19,17 @@ public sealed class PangleInterstitialWorker : InterstitialWorkerBase
         _interstitialAdController?.DestroyInterstitialAd();
         _interstitialAdController = new InterstitialAdController(slotId, OnAdsInterstitialLoadSuccess, OnAdsInterstitialLoadFail, OnAdsInterstitialShowSuccess, OnAdsInterstitialShowDismissed);
         _interstitialAdController.LoadInterstitialAd();
-        workState = WorkState.Loading;
+        LoadStarted();
     }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
 
     public override void ShowAd() => _interstitialAdController?.ShowInterstitialAd();
 
-    private void OnAdsInterstitialLoadSuccess() => workState = WorkState.LoadSuccess;
+    private void OnAdsInterstitialLoadSuccess() => LoadSucceeded();
 
-    private void OnAdsInterstitialLoadFail() => workState = WorkState.LoadFail;
+    private void OnAdsInterstitialLoadFail() => LoadFailed();
 
     private void OnAdsInterstitialShowSuccess() { }
 

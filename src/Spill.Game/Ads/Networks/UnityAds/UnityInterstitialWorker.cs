@@ -17,8 +17,35 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
     public void LoadAd()
     {
         Log.Write("UnityInterstitial Loading Ad: " + _adUnitId);
-        workState = WorkState.Loading;
+        LoadStarted();
         Advertisement.Load(_adUnitId, this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Reload() => LoadAd();
+
+    // Seconds between looks at whether the SDK has started, while a load waits for it.
+    private const double StartPoll = 0.5;
+    private bool waitingForStart;
+
+    // Unity Ads is started but not waited for, so the managers may be built before it is up, and a load then fails
+    // at once. That failure says nothing about adverts: the load is made again as soon as the SDK has started.
+    private void LoadOnceStarted()
+    {
+        if (Retry is not { } timer || waitingForStart) return;
+        waitingForStart = true;
+        Log.Write("PellUnity UnityInterstitial waits for Unity Ads to start before loading");
+        void Look()
+        {
+            if (!Advertisement.isInitialized)
+            {
+                timer.After(StartPoll, Look);
+                return;
+            }
+            waitingForStart = false;
+            LoadAd();
+        }
+        timer.After(StartPoll, Look);
     }
 
     public override void ShowAd()
@@ -39,13 +66,18 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
     public void OnUnityAdsAdLoaded(string adUnitId)
     {
         Log.Write("PellUnity UnityInterstitialAdsAdLoadSeccess!!");
-        workState = WorkState.LoadSuccess;
+        LoadSucceeded();
     }
 
     public void OnUnityAdsFailedToLoad(string adUnitId, UnityAdsLoadError error, string message)
     {
         Log.Write("Error loading Ad Unit: " + adUnitId + " - " + error + " - " + message);
-        workState = WorkState.LoadFail;
+        if (error == UnityAdsLoadError.INITIALIZE_FAILED && !Advertisement.isInitialized && Retry is not null)
+        {
+            workState = WorkState.LoadFail;
+            LoadOnceStarted();
+        }
+        else LoadFailed();
     }
 
     public void OnUnityAdsShowFailure(string adUnitId, UnityAdsShowError error, string message)
