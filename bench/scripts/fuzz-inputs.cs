@@ -20,9 +20,11 @@ int cases = 2000;
 int seed = 1;
 string repo = Path.GetFullPath(Path.Combine(AppContext.GetData("EntryPointFileDirectoryPath") as string ?? ".", "..", ".."));
 string? program = null;
+string? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--cases") cases = int.Parse(args[++i]);
+    else if (args[i] == "--only") only = args[++i];
     else if (args[i] == "--seed") seed = int.Parse(args[++i]);
     else if (args[i] == "--repo") repo = args[++i];
     else if (args[i] == "--program") program = args[++i];
@@ -39,10 +41,10 @@ string adIds = File.ReadAllText(Path.Combine(content, "OrinAdsAndroidData.json")
 string prefsSeed = MakePrefsSeed(work);
 
 var results = new List<(string Family, int Crashes, int Hangs, int Lost, int MultiLine, double Seconds)>();
-results.Add(Family("level files", seed, (rng, n) => LevelCase(rng, n)));
-results.Add(Family("preferences", seed + 1, (rng, n) => PrefsCase(rng, n)));
-results.Add(Family("ad configuration", seed + 2, (rng, n) => AdsCase(rng)));
-if (program is not null) results.Add(Family("command line", seed + 3, (rng, n) => CliCase(rng, n), parallel: true));
+if (only is null or "levels") results.Add(Family("level files", seed, (rng, n) => LevelCase(rng, n)));
+if (only is null or "prefs") results.Add(Family("preferences", seed + 1, (rng, n) => PrefsCase(rng, n)));
+if (only is null or "ads") results.Add(Family("ad configuration", seed + 2, (rng, n) => AdsCase(rng)));
+if (program is not null && only is null or "cli") results.Add(Family("command line", seed + 3, (rng, n) => CliCase(rng, n), parallel: true));
 
 Console.WriteLine($"seed {seed}, {cases} cases per family");
 Console.WriteLine("| family | cases | crashes | hangs over 5 s | originals lost | errors of more than one line | seconds |");
@@ -98,7 +100,8 @@ Outcome LevelCase(Random rng, int n)
         Directory.Delete(dir, recursive: true);
         return Outcome.Ok;
     }
-    if (LevelLoader.Parse(json, "case.json", out var level, out _))
+    if (!LevelLoader.Parse(json, "case.json", out var level, out var problem))
+        return problem!.Reason.Contains('\n') ? new Outcome("multi", problem.Reason.Replace('\n', '|')) : Outcome.Ok;
     {
         using var game = new Spill.Testing.TestGame();
         GameContent.Create(game.Runtime, [level!]);
@@ -118,11 +121,40 @@ Outcome PrefsCase(Random rng, int n)
     prefs.GetInt("num_coins");
     prefs.GetString("Unlock3");
     prefs.SetInt("num_coins", 7);
-    bool kept = kind != "file"
-        ? Directory.GetFileSystemEntries(dir).Any(e => new FileInfo(e).LinkTarget is not null || FileKinds.Of(e) is not (FileKind.Regular or FileKind.Missing) || new FileInfo(e).Length == original.Length)
-        : Directory.GetFiles(dir).Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(original));
+    // Kept: the very thing that was there is still in the folder under some name, or every value it held is in the
+    // store (a file whose only fault was its checksum is written again with a fresh one, its values all kept).
+    bool kept = kind switch
+    {
+        "link" => Directory.GetFileSystemEntries(dir).Any(e => new FileInfo(e).LinkTarget is not null),
+        "pipe" => Directory.GetFileSystemEntries(dir).Any(e => FileKinds.Of(e) == FileKind.Pipe),
+        "huge" => Directory.GetFiles(dir).Any(f => new FileInfo(f).Length == 6 << 20),
+        _ => Directory.GetFiles(dir).Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(original)) || AllValuesKept(original, FilePreferences.Open(path)),
+    };
     Directory.Delete(dir, recursive: true);
-    return kept ? Outcome.Ok : new Outcome("lost", $"the {kind} at prefs.json is nowhere in the folder");
+    if (!kept && Environment.GetEnvironmentVariable("SPILL_FUZZ_KEEP") is { } keepDir) File.WriteAllBytes(Path.Combine(keepDir, $"lost-{n}.json"), original);
+    return kept ? Outcome.Ok : new Outcome("lost", $"the {kind} at prefs.json is nowhere in the folder: {Encoding.UTF8.GetString(original).Replace('\n', ' ')}");
+}
+
+static bool AllValuesKept(byte[] original, FilePreferences now)
+{
+    try
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(original);
+        if (!doc.RootElement.TryGetProperty("values", out var values) || values.ValueKind != System.Text.Json.JsonValueKind.Object) return false;
+        foreach (var p in values.EnumerateObject())
+        {
+            if (p.Name == "num_coins") continue;
+            bool same = p.Value.ValueKind switch
+            {
+                System.Text.Json.JsonValueKind.String => now.GetString(p.Name, "\u0001") == p.Value.GetString(),
+                System.Text.Json.JsonValueKind.Number when p.Value.TryGetInt32(out int n) => now.GetInt(p.Name, n ^ 1) == n,
+                _ => false,
+            };
+            if (!same) return false;
+        }
+        return true;
+    }
+    catch (System.Text.Json.JsonException) { return false; }
 }
 
 Outcome AdsCase(Random rng)
@@ -131,6 +163,7 @@ Outcome AdsCase(Random rng)
     {
         try { SimulationProfiles.Parse(Mutate(rng, adsSim)); }
         catch (SimulationProfileException e) when (!e.Message.Contains('\n')) { }
+        catch (SimulationProfileException e) { return new Outcome("multi", e.Message.Replace('\n', '|')); }
     }
     else AdsDataIDManager.Parse(Mutate(rng, adIds), "OrinAdsAndroidData.json");
     return Outcome.Ok;
@@ -177,7 +210,7 @@ List<string> CliArgs(Random rng, string dir)
     string[] numbers = ["0", "-1", "1", "2147483647", "2147483648", "-2147483649", "99999999999999999999", "1e9", "0x10", "abc", "", " ", "٣", "1.5", "NaN", "+5", "--"];
     string[] sizes = ["100000x100000", "8192x8192", "8193x1", "0x0", "-5x3", "540x960", "1x1", "x", "540x", "99999999999x1", "540X960", "270x480", "2147483647x2147483647"];
     string[] paths = ["/dev/zero", "/dev/null", "/dev/full", "/", "", "/proc/self/mem", Path.Combine(dir, "missing", "deep"), dir, Path.Combine(dir, "prefs.json"), "relative/shot.png", "\u0000", new string('a', 5000)];
-    string[] words = ["levels", "check", "generate", "--help", "-h", "--version", "--fullscreen", "--verbose", "--bogus", "-x", "@/dev/zero", "@" + Path.Combine(dir, "missing.rsp"), "ünï✓", "--size=540x960", "--seed:5"];
+    string[] words = ["levels", "check", "generate", "--help", "-h", "--version", "--fullscreen", "--verbose", "--bogus", "-x", "@/dev/zero", "@" + Path.Combine(dir, "missing.rsp"), "@" + Path.Combine(dir, "args.rsp"), "ünï✓", "--size=540x960", "--seed:5"];
     var argv = new List<string>();
     if (rng.Next(3) > 0) { argv.Add("--data-dir"); argv.Add(dir); }
     int count = rng.Next(1, 6);
@@ -205,6 +238,7 @@ List<string> CliArgs(Random rng, string dir)
 // Puts at path a regular file of the bytes (most of the time), or a link to a device, a pipe, a folder or a huge file.
 string Special(Random rng, string path, byte[] bytes)
 {
+    File.Delete(path);
     switch (rng.Next(12))
     {
         case 0: File.CreateSymbolicLink(path, "/dev/zero"); return "link";

@@ -3,10 +3,15 @@
 # folder's own test project against each; a change no test notices is a behaviour nothing pins.
 #   bench/scripts/mutation.sh SCOPE [stryker options...]
 #   SCOPE: a folder under src/, e.g. src/Spill.Game/Puzzle, src/Spill.Engine/Storage, or a whole project src/Spill.Sdks
-# Prints Stryker's summary (score, and every change that survived, with file and line); the full report goes to
-# artifacts/mutation/<scope>/. Slow: minutes per folder, as every change builds into a test run.
+# Prints per file of SCOPE the changes killed, survived, not run by any test, timed out and not compiled, then every
+# change no test noticed, with its line (mutation-summary.cs); the full report (HTML, JSON) and Stryker's log go to
+# artifacts/mutation/<scope>/. The project's own test project runs (tests/<project>.Tests); to run others too,
+# name every one after SCOPE: -tp Spill.Engine.Tests.csproj -tp ../Spill.Game.Tests/Spill.Game.Tests.csproj (paths
+# from the own test folder). Slow: minutes per
+# folder, tens of minutes for src/Spill.Game/Puzzle, as every change is a run of the tests that reach it.
 set -euo pipefail
-cd "$(dirname "$0")/../.."
+here=$(cd "$(dirname "$0")" && pwd)
+cd "$here/../.."
 usage="usage: bench/scripts/mutation.sh SCOPE [stryker options] (SCOPE a folder under src/, e.g. src/Spill.Game/Puzzle)"
 scope=${1:?$usage}
 shift
@@ -26,15 +31,13 @@ mkdir -p "$out"
 # Stryker.NET is a local tool of this repository (.config/dotnet-tools.json).
 dotnet tool restore >/dev/null
 echo "mutation: $scope, tested by $tests; report in $out"
-cd "$tests"
 set +e
-dotnet stryker --project "$project.csproj" --mutate "**/${inner:+$inner/}**/*.cs" --configuration Release \
-  --reporter cleartext --reporter html --reporter json --output "$out" --skip-version-check "$@" > "$out/stryker.log" 2>&1
+(cd "$tests" && dotnet stryker --project "$project.csproj" --mutate "**/${inner:+$inner/}**/*.cs" --configuration Release \
+  --reporter html --reporter json --reporter progress --output "$out" --skip-version-check "$@") > "$out/stryker.log" 2>&1
 status=$?
 set -e
-# The summary: the table of files and scores, and the changes that survived (with where they are).
-sed -n '/All mutants have been tested/,$p' "$out/stryker.log" | grep -v '^\s*$' || true
-grep -E 'Survived|NoCoverage' "$out/stryker.log" | grep -E '^\[' | head -200 || true
 grep -E 'The final mutation score is' "$out/stryker.log" || true
+report="$out/reports/mutation-report.json"
+[ -f "$report" ] && dotnet run --file "$here/mutation-summary.cs" -- "$report" "$scope"
 [ $status -eq 0 ] || { echo "mutation: Stryker exited $status; the log is $out/stryker.log" >&2; tail -20 "$out/stryker.log" >&2; }
 exit $status

@@ -16,23 +16,25 @@ internal static class GameScenes
     public static List<Label> Labels()
     {
         var labels = new List<Label>();
-        Visit(t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
+        Visit(1080, 1920, t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
         return labels;
     }
 
-    /// <summary>Where the puzzle scene's label called <paramref name="name"/> lies on the canvas, and its font size.</summary>
-    public static (Rect Rect, float FontSize) LabelNamed(string name)
+    /// <summary>Where the puzzle scene's label called <paramref name="name"/> lies on the canvas of a window of that size, and its font size.</summary>
+    public static (Rect Rect, float FontSize) LabelNamed(string name, int width = 1080, int height = 1920)
     {
         (Rect, float)? found = null;
-        Visit(t => { if (t.GameObject.Name == name && t.GameObject.GetComponent<Label>() is { } l) found = (l.CanvasRect, l.FontSize); });
+        Visit(width, height, t => { if (t.GameObject.Name == name && t.GameObject.GetComponent<Label>() is { } l) found = (l.CanvasRect, l.FontSize); });
         return found ?? throw new InvalidOperationException($"no label called {name}");
     }
 
-    private static void Visit(Action<Transform> visit)
+    private static void Visit(int width, int height, Action<Transform> visit)
     {
         Spill.Game.GameSlots.Reset();
         using var game = new TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
         var rt = game.Runtime;
+        rt.Screen.Width = width;
+        rt.Screen.Height = height;
         Assert.True(SceneList.Register(rt, new GameSetup { DataDirectory = Path.GetTempPath() }));
         foreach (int scene in new[] { SceneList.Startup, SceneList.Puzzle })
         {

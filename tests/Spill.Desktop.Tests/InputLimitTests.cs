@@ -33,6 +33,7 @@ public sealed class InputLimitTests : IDisposable
     [InlineData("fifo", "is a pipe, not a regular file")]
     [InlineData("big", "is larger than 64 KB, the most it may hold")]
     [InlineData("missing", "does not exist")]
+    [InlineData("self", "names another response file")]
     public void A_response_file_that_is_not_a_small_file_is_one_line_and_exit_2(string kind, string expected)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -44,6 +45,7 @@ public sealed class InputLimitTests : IDisposable
         };
         if (kind == "fifo") MakeFifo(path);
         if (kind == "big") File.WriteAllText(path, string.Concat(Enumerable.Repeat("--seed 1\n", 10_000)));
+        if (kind == "self") File.WriteAllText(path, $"--seed 1\n@{path}\n");
 
         var run = SpillRun.Plain(Capped, "@" + path);
 

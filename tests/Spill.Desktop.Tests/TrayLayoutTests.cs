@@ -13,6 +13,7 @@ using Spill.Testing;
 namespace Spill.Desktop.Tests;
 
 /// <summary>Every shipped level, at window sizes from the smallest the program accepts to the largest: no cube lies under the HUD.</summary>
+[Collection("Game scenes")]
 public class TrayLayoutTests
 {
     public static TheoryData<int, int> WindowSizes => new()

@@ -66,7 +66,7 @@ public sealed class WindowLookTests : IClassFixture<WindowShots>
     {
         var shot = shots.Take(width, height, PuzzleFrame);
         var box = Letterbox.Fit(width, height);
-        var (c, fontSize) = GameScenes.LabelNamed("Retry Button Caption");
+        var (c, fontSize) = GameScenes.LabelNamed("Retry Button Caption", width, height);
         var topLeft = box.CanvasToWindow(new System.Numerics.Vector2(c.X, c.Y));
         int x0 = (int)topLeft.X, y0 = (int)topLeft.Y, x1 = (int)(topLeft.X + c.Width * box.Scale), y1 = (int)(topLeft.Y + c.Height * box.Scale);
         var ground = shot.At(x0 + 1, y0 + 1);

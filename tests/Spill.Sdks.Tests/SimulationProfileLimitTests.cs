@@ -23,6 +23,7 @@ public sealed class SimulationProfileLimitTests
     [InlineData("""{"profiles":{"x":{"defaults":{"startDelay":1e999}}}}""", "startDelay must be 0 or more")]
     [InlineData("""{"profiles":{"x":{"defaults":{"startDelay":"soon"}}}}""", "is not valid")]
     [InlineData("""{"profiles":[1,2]}""", "is not valid")]
+    [InlineData("{\"profiles\":{\"x\":{\"defaults\":{\"startSucceeds\": tru3,\n  \"startDelay\": 1\n}}}}", "is not valid")]
     public void A_hostile_profiles_file_is_refused_naming_the_field(string json, string reason)
     {
         var e = Assert.Throws<SimulationProfileException>(() => SimulationProfiles.Parse(json));

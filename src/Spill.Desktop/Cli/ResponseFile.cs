@@ -40,6 +40,12 @@ internal static class ResponseFile
             if (line.Length == 0 || line.StartsWith('#')) continue;
             tokens.AddRange(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         }
+        // The parser expands what a response file gives again: one that names itself would expand for ever.
+        if (tokens.FirstOrDefault(t => t.StartsWith('@')) is { } nested)
+        {
+            error = $"response file {path} names another response file ({nested}); they do not nest";
+            return false;
+        }
         replacement = tokens;
         return true;
     }

@@ -201,8 +201,7 @@ internal sealed class GameHost
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var scene = new SceneRenderer();
-        using var smoothing = new EdgeSmoothing();
+        using var view = new SceneView();
         using var canvas = new CanvasRenderer(FontSet.Upload(preparedFonts));
         using var audio = RaylibAudioBackend.TryOpen();
         if (audio is not null) runtime.Audio.Backend = audio;
@@ -267,10 +266,10 @@ internal sealed class GameHost
             int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (cover < 0)
             {
-                smoothing.Begin(BarColor, frame.PixelScale);
+                view.Smoothing.Begin(BarColor, frame.PixelScale);
                 canvas.DrawBehind(runtime, frame.Box, offset);
-                scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
-                smoothing.End();
+                view.Scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
+                view.Smoothing.End();
             }
             canvas.Draw(runtime, frame.Box, offset, cover);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));

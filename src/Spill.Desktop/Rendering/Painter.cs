@@ -5,12 +5,24 @@ using Spill.Engine;
 namespace Spill.Desktop.Rendering;
 
 /// <summary>Fills polygons, discs, arcs and thick lines through raylib's batch, in window pixels.</summary>
-/// <remarks>Culling is off while the canvas is drawn, so the winding of what is sent does not matter.</remarks>
+/// <remarks>
+/// Culling is off while the canvas is drawn, so the winding of what is sent does not matter. Every edge gets a
+/// fringe: a strip <see cref="FringeWidth"/> wide outside it whose colour fades to clear, which the rasteriser blends
+/// into a smooth edge. That is the whole of the anti-aliasing: no shader to compile, no multisampled target, a few
+/// more triangles per shape, and nothing at all on a frame that draws nothing.
+/// </remarks>
 internal static class Painter
 {
     private const int TrianglesMode = 0x0004;
 
     private const int QuadsMode = 0x0007;
+
+    /// <summary>How far an edge's fade reaches outside it, in window pixels.</summary>
+    public const float FringeWidth = 1.1f;
+
+    // Rim points of a disc or an arc, kept so that drawing one makes no garbage.
+    private static readonly Vector2[] ring = new Vector2[4 * SpriteGeometry.MaxCornerSegments + 2];
+    private static readonly Vector2[] innerRing = new Vector2[4 * SpriteGeometry.MaxCornerSegments + 2];
 
     private static uint shapeTexture;
     private static Vector2 shapeTexel;
@@ -68,6 +80,7 @@ internal static class Painter
             Vertex(b, shading);
         }
         Rlgl.End();
+        Fringe(rim, closed, centre, outward: true, shading);
     }
 
     /// <summary>A convex (or star-shaped about its mean point) polygon.</summary>
@@ -82,18 +95,9 @@ internal static class Painter
     public static void Disc(Vector2 centre, float radius, in Shading shading)
     {
         if (radius <= 0) return;
-        int n = SpriteGeometry.CornerSegments(radius) * 4;
-        Start();
-        var prev = centre + SpriteGeometry.ClockwiseFromTop(0) * radius;
-        for (int i = 1; i <= n; i++)
-        {
-            var next = centre + SpriteGeometry.ClockwiseFromTop(i * MathF.Tau / n) * radius;
-            Vertex(centre, shading);
-            Vertex(prev, shading);
-            Vertex(next, shading);
-            prev = next;
-        }
-        Rlgl.End();
+        int n = Math.Min(SpriteGeometry.CornerSegments(radius) * 4, ring.Length);
+        for (int i = 0; i < n; i++) ring[i] = centre + SpriteGeometry.ClockwiseFromTop(i * MathF.Tau / n) * radius;
+        Fan(centre, ring.AsSpan(0, n), closed: true, shading);
     }
 
     /// <summary>An arc of <paramref name="thickness"/> about <paramref name="centre"/>, angles in radians clockwise from straight up; round ends unless it closes.</summary>
@@ -118,6 +122,16 @@ internal static class Painter
             d0 = d1;
         }
         Rlgl.End();
+        int rim = Math.Min(n + 1, ring.Length);
+        for (int i = 0; i < rim; i++)
+        {
+            var dir = SpriteGeometry.ClockwiseFromTop(start + sweep * i / n);
+            ring[i] = centre + dir * outer;
+            innerRing[i] = centre + dir * inner;
+        }
+        bool whole = sweep >= MathF.Tau - 0.01f;
+        Fringe(ring.AsSpan(0, whole ? rim - 1 : rim), whole, centre, outward: true, shading);
+        if (inner > 0.5f) Fringe(innerRing.AsSpan(0, whole ? rim - 1 : rim), whole, centre, outward: false, shading);
         if (sweep < MathF.Tau - 0.01f)
         {
             Disc(centre + SpriteGeometry.ClockwiseFromTop(start) * radius, thickness / 2, shading);
@@ -137,9 +151,76 @@ internal static class Painter
             Vertex(a - side, shading); Vertex(a + side, shading); Vertex(b + side, shading);
             Vertex(a - side, shading); Vertex(b + side, shading); Vertex(b - side, shading);
             Rlgl.End();
+            var middle = (a + b) / 2;
+            ring[0] = a + side;
+            ring[1] = b + side;
+            Fringe(ring.AsSpan(0, 2), closed: false, middle, outward: true, shading);
+            ring[0] = a - side;
+            ring[1] = b - side;
+            Fringe(ring.AsSpan(0, 2), closed: false, middle, outward: true, shading);
         }
         Disc(a, thickness / 2, shading);
         Disc(b, thickness / 2, shading);
+    }
+
+    /// <summary>
+    /// The fade outside (or, for the inside of a ring, inside) the edges of <paramref name="rim"/>, which runs round
+    /// <paramref name="centre"/>: each point moves along the mean of its two edges' normals, lengthened at sharp
+    /// corners so that the strip keeps its width, within reason.
+    /// </summary>
+    private static void Fringe(ReadOnlySpan<Vector2> rim, bool closed, Vector2 centre, bool outward, in Shading shading)
+    {
+        int n = rim.Length;
+        if (n < 2) return;
+        int edges = closed ? n : n - 1;
+        Start();
+        var previous = Offset(rim, 0, closed, centre, outward);
+        for (int i = 0; i < edges; i++)
+        {
+            int j = (i + 1) % n;
+            var next = Offset(rim, j, closed, centre, outward);
+            var a = rim[i];
+            var b = rim[j];
+            Vertex(a, shading); Vertex(b, shading); Clear(b + next, shading);
+            Vertex(a, shading); Clear(b + next, shading); Clear(a + previous, shading);
+            previous = next;
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 Offset(ReadOnlySpan<Vector2> rim, int i, bool closed, Vector2 centre, bool outward)
+    {
+        int n = rim.Length;
+        bool hasBefore = closed || i > 0, hasAfter = closed || i < n - 1;
+        var before = hasBefore ? Normal(rim[(i - 1 + n) % n], rim[i], centre, outward) : Vector2.Zero;
+        var after = hasAfter ? Normal(rim[i], rim[(i + 1) % n], centre, outward) : Vector2.Zero;
+        // A point repeated (where two corners of a pill meet) has an edge of no length: the other edge decides.
+        var sum = before + after;
+        var one = after == Vector2.Zero ? before : after;
+        float len = sum.Length();
+        if (len < 1e-5f) return one * FringeWidth;
+        var mean = sum / len;
+        // A corner of angle θ needs 1 / cos(θ / 2) to keep the strip's width; capped so a spike does not reach far.
+        float stretch = MathF.Min(1 / MathF.Max(Vector2.Dot(mean, one), 0.5f), 2);
+        return mean * FringeWidth * stretch;
+    }
+
+    // The unit normal of the edge a→b on the side away from (or, inward, towards) the centre.
+    private static Vector2 Normal(Vector2 a, Vector2 b, Vector2 centre, bool outward)
+    {
+        var e = b - a;
+        float len = e.Length();
+        if (len < 1e-5f) return Vector2.Zero;
+        var n = new Vector2(e.Y, -e.X) / len;
+        bool away = Vector2.Dot(n, (a + b) / 2 - centre) >= 0;
+        return away == outward ? n : -n;
+    }
+
+    private static void Clear(Vector2 p, in Shading shading)
+    {
+        var c = shading.At(p.Y).ToRaylib();
+        Rlgl.Color4ub(c.R, c.G, c.B, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Vertex(Vector2 p, in Shading shading)

@@ -26,11 +26,8 @@ public static class DurableFile
         string temp = path + TempSuffix;
         try
         {
-            // A leftover temp is the remains of a write cut short; it goes first, and the new one is made afresh, so a
-            // link planted under its name is removed rather than followed to whatever it points at.
-            TryDelete(temp);
             // Unbuffered, so nothing waits in a managed buffer; Flush(true) puts the bytes on the disk itself.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = CreateTemp(temp))
             {
                 disk.Write(stream, bytes);
                 disk.FlushToDisk(stream);
@@ -47,6 +44,20 @@ public static class DurableFile
             throw;
         }
         disk.SyncFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
+    }
+
+    /// <summary>
+    /// A new temp file. Made only afresh: a leftover one (the remains of a write cut short), or a link planted under
+    /// its name, is removed and the temp made again, never opened and followed to whatever it points at.
+    /// </summary>
+    private static FileStream CreateTemp(string temp)
+    {
+        try { return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0); }
+        catch (IOException) when (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null)
+        {
+            File.Delete(temp);
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
     }
 
     private static void TryDelete(string path)

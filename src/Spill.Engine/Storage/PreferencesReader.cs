@@ -58,7 +58,8 @@ internal static class PreferencesReader
             {
                 var value = property.Value;
                 string key = property.Name;
-                dropped.RemoveAll(d => d.Key == key);
+                // Written twice: the later value wins, as in any JSON reader, and the earlier one is named as dropped.
+                if (written.ContainsKey(key)) dropped.Add(new Dropped(key, "is written twice; the later value is kept"));
                 converted.Remove(key);
                 switch (value.ValueKind)
                 {

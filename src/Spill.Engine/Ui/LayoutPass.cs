@@ -58,6 +58,7 @@ internal sealed class LayoutPass
             first ??= w;
             w.LaidOutSize = Measure(w, inner, depth);
             w.LaidOutIn = pass;
+            w.FitScale = w.ShrinkToFit ? FitScale(w, inner) : 1;
         }
         if (first is null)
         {
@@ -76,6 +77,25 @@ internal sealed class LayoutPass
         var below = t.ChildList;
         for (int i = 0; i < below.Length; i++) Arrange(below[i], childInner, depth + 1);
     }
+
+    // The largest scale up to 1 at which the widget, hung where its anchor, pivot and offset put it, stays inside
+    // the parent's inner rectangle less its margin.
+    private static float FitScale(Widget w, Vector2 inner)
+    {
+        var size = w.LaidOutSize;
+        var m = w.Margin;
+        var at = w.Anchor * inner + new Vector2(w.Transform.LocalPosition.X, w.Transform.LocalPosition.Y);
+        var before = w.Pivot * size;
+        var after = size - before;
+        float s = 1;
+        s = MathF.Min(s, Room(at.X - m.Left, before.X));
+        s = MathF.Min(s, Room(inner.X - m.Right - at.X, after.X));
+        s = MathF.Min(s, Room(at.Y - m.Top, before.Y));
+        s = MathF.Min(s, Room(inner.Y - m.Bottom - at.Y, after.Y));
+        return Math.Clamp(s, 0.01f, 1);
+    }
+
+    private static float Room(float room, float needed) => needed > 0 ? room / needed : 1;
 
     private Vector2 Measure(Widget w, Vector2 inner, int depth)
     {

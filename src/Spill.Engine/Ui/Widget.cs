@@ -31,6 +31,7 @@ public class Widget : Component
     private float inset;
     private Thickness margin, padding;
     private bool fillsWindow;
+    private bool shrinkToFit;
 
     // What the last layout pass found: the size, and for a child of a flow container its cell's top-left in the
     // parent's inner rectangle (unscaled canvas units).
@@ -39,6 +40,7 @@ public class Widget : Component
     internal bool InCell;
     internal int LaidOutIn = -1;
     internal Vector2 CanvasSeen = new(-1);
+    internal float FitScale = 1;
 
     /// <summary>Point of the parent's inner rectangle this widget hangs from (0,0 top-left; 1,1 bottom-right).</summary>
     public Vector2 Anchor { get => anchor; set => Set(ref anchor, value); }
@@ -84,6 +86,22 @@ public class Widget : Component
     /// rectangle is then <see cref="UiSystem.WindowRect"/>; children lay out against it as usual.
     /// </summary>
     public bool FillsWindow { get => fillsWindow; set => Set(ref fillsWindow, value); }
+
+    /// <summary>
+    /// Scale the widget down, evenly, where it would not fit its parent's inner rectangle (less its margin): a panel
+    /// drawn for a tall canvas shown whole on a short one. It is never scaled up.
+    /// </summary>
+    public bool ShrinkToFit { get => shrinkToFit; set => Set(ref shrinkToFit, value); }
+
+    /// <summary>The scale <see cref="ShrinkToFit"/> gave this widget in the last layout pass (1 when it fits).</summary>
+    public float FittedScale
+    {
+        get
+        {
+            Runtime.Ui.EnsureLayout();
+            return FitScale;
+        }
+    }
 
     /// <summary>Whether a press or release inside this widget is kept from the world.</summary>
     public bool BlocksInput { get; set; }
@@ -141,7 +159,7 @@ public class Widget : Component
             inner = new Rect(pr.X + pad.Left * parentScale.X, pr.Y + pad.Top * parentScale.Y,
                 pr.Width - pad.Horizontal * parentScale.X, pr.Height - pad.Vertical * parentScale.Y);
         }
-        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * FitScale;
         var scale = own * parentScale;
         var laid = LaidOutIn >= 0 ? LaidOutSize : size;
         var drawn = laid * scale;
@@ -170,7 +188,7 @@ public class Widget : Component
     {
         get
         {
-            var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+            var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * FitScale;
             return ParentWidget is { } p ? own * p.CumulativeScale : own;
         }
     }

@@ -110,7 +110,9 @@ public sealed class AdsDataIDManager
         }
         catch (JsonException e)
         {
-            Report(file, $"is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
+            // The reader quotes what it could not read, which can run over lines: the log line stays one line.
+            var flat = string.Join(' ', e.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Report(file, $"is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {(flat.Length <= 200 ? flat : flat[..200] + "…")}");
             return null;
         }
     }

@@ -191,6 +191,9 @@ public static class LevelLoader
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0) message = message[..cut];
+        // The reader quotes what it could not read, which can run over lines of the file: the problem is one line.
+        var flat = string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return flat.Length <= 200 ? flat : flat[..200] + "…";
     }
 }

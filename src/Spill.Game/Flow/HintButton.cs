@@ -17,13 +17,16 @@ public sealed class HintButton : Component
     public const int Price = 100;
 
     /// <summary>What the hint line says when the solver finds no way on from the board as it stands.</summary>
-    public const string NoWayOnText = "No way on from here: tap Retry";
+    public const string NoWayOnText = "No way on from here: click Retry";
 
     /// <summary>Whoever knows the way.</summary>
     public HintAdvisor? Advisor;
 
-    /// <summary>The stuck-board cue, whose hint line and retry pulse say "tap Retry".</summary>
+    /// <summary>The stuck-board cue, whose hint line and retry pulse say "click Retry".</summary>
     public NoWayOnHint? Cue;
+
+    /// <summary>What the price reads while the hint will cost an advert, beside the advert mark.</summary>
+    public const string AdvertPrice = "AD";
 
     /// <summary>The price, or the word that goes with the advert mark.</summary>
     public Label? PriceText;
@@ -76,6 +79,6 @@ public sealed class HintButton : Component
         bool advert = OffersAdvert;
         if (CoinMark is not null && CoinMark.ActiveSelf == advert) CoinMark.SetActive(!advert);
         if (AdvertMark is not null && AdvertMark.ActiveSelf != advert) AdvertMark.SetActive(advert);
-        if (PriceText is not null) PriceText.Text = advert ? "FREE" : Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (PriceText is not null) PriceText.Text = advert ? AdvertPrice : Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -13,7 +13,7 @@ namespace Spill.Game.Flow;
 public sealed class NoWayOnHint : Component
 {
     /// <summary>What the hint says then.</summary>
-    public const string Text = "No cubes left: tap Retry";
+    public const string Text = "No cubes left: click Retry";
 
     /// <summary>How long the board must have stood without a move before the hint changes.</summary>
     public const float DelaySeconds = 1f;

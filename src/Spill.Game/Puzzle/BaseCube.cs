@@ -33,8 +33,12 @@ public sealed class BaseCube : Component
     /// <summary>
     /// True while a released cube is flying in to fill this tile, as its target or as a tile of its runs: no other
     /// cube may hold it, preview it or run through it until that landing is done, or one tile would count twice.
+    /// The board has the tile filled already; the tile does not show it yet.
     /// </summary>
-    public bool IsClaimed { get; internal set; }
+    public bool IsClaimed => !Fitted && BoardIndex >= 0 && GAMEMANAGER.Inst is { } gm && gm.Board.IsFilled(BoardIndex);
+
+    /// <summary>The tile's place on the game manager's board, or −1 before the board is read.</summary>
+    internal int BoardIndex = -1;
 
     /// <inheritdoc />
     protected override void OnCloned(CloneMap map)
@@ -74,28 +78,25 @@ public sealed class BaseCube : Component
         return hit.Tag == TileTag ? hit.GameObject : null;
     }
 
-    /// <summary>Rebuilds the four direction lists for what <paramref name="cube"/> would fill if it landed here.</summary>
+    /// <summary>Rebuilds the four direction lists for what <paramref name="cube"/> would fill if it landed here, by the board's rule.</summary>
     public void CheckCasting(CUBE cube)
     {
         LeftObj.Clear();
         RightObj.Clear();
         BackObj.Clear();
         ForwardObj.Clear();
-        if (cube.FORWARD) StartRun("F", Transform.Forward);
-        if (cube.RIGHT) StartRun("R", Transform.Right);
-        if (cube.BACKWARD) StartRun("B", -Transform.Forward);
-        if (cube.LEFT) StartRun("L", -Transform.Right);
+        var gm = GAMEMANAGER.Inst;
+        // A tile the board does not know (no game manager): the lists stay empty, the landing tile alone.
+        if (gm is null || gm.Preview(cube, this) is not { } landing) return;
+        ListRun(ForwardObj, landing.Run(Rules.Side.Forward), gm.BaseCubes);
+        ListRun(RightObj, landing.Run(Rules.Side.Right), gm.BaseCubes);
+        ListRun(BackObj, landing.Run(Rules.Side.Back), gm.BaseCubes);
+        ListRun(LeftObj, landing.Run(Rules.Side.Left), gm.BaseCubes);
     }
 
-    private void StartRun(string dir, Vector3 direction)
+    private static void ListRun(List<GameObject> list, IReadOnlyList<int> run, List<GameObject> tiles)
     {
-        if (!Runtime.Physics.Raycast(Transform.Position, direction, out hit)) return;
-        if (hit.Tag != TileTag) return;
-        var first = hit.GameObject;
-        var list = ListFor(dir);
-        if (list.Contains(first) || IsTaken(first)) return;
-        list.Add(first);
-        first.GetComponent<BaseCube>()?.CHECKSIDE(dir, this);
+        for (int i = 0; i < run.Count; i++) list.Add(tiles[run[i]]);
     }
 
     /// <summary>Follows the links in direction <paramref name="DIR"/> from this tile, adding each empty tile to <paramref name="BC"/>'s list until a link is missing, filled or already listed.</summary>
@@ -141,22 +142,6 @@ public sealed class BaseCube : Component
         RightObj.Clear();
         BackObj.Clear();
         ForwardObj.Clear();
-    }
-
-    /// <summary>Marks this tile and every tile of its lists as promised to the landing now in flight (or frees them again).</summary>
-    internal void Claim(bool claimed)
-    {
-        IsClaimed = claimed;
-        ClaimAll(LeftObj, claimed);
-        ClaimAll(RightObj, claimed);
-        ClaimAll(ForwardObj, claimed);
-        ClaimAll(BackObj, claimed);
-    }
-
-    private static void ClaimAll(List<GameObject> tiles, bool claimed)
-    {
-        for (int i = 0; i < tiles.Count; i++)
-            if (tiles[i].GetComponent<BaseCube>() is { } tile) tile.IsClaimed = claimed;
     }
 
     /// <summary>Fills every tile in the lists: marks and counts each at once, and raises its block, later the further along its run it is.</summary>

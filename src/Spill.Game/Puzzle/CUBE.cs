@@ -31,6 +31,9 @@ public sealed class CUBE : Component
     public float posx, posy;
 
     private BaseCube? landingTile;
+
+    /// <summary>The cube's place on the game manager's board, or −1 before the board is read.</summary>
+    internal int BoardIndex = -1;
     private Color landingColour;
 
     /// <summary>True from the release over an empty tile until the cube has landed on it.</summary>
@@ -123,7 +126,8 @@ public sealed class CUBE : Component
         raycasting = false;
         CanMove = false;
         var tile = BottomObj?.GetComponent<BaseCube>();
-        if (BottomObj is null || tile is null || tile.Fitted || tile.IsClaimed)
+        // The move is played on the board as the cube is let go: from now on its tiles are promised to it.
+        if (BottomObj is null || tile is null || tile.Fitted || tile.IsClaimed || GAMEMANAGER.Inst?.Commit(this, tile) is null)
         {
             Transform.TweenPosition(StartPos, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => raycasting = true);
             return;
@@ -131,7 +135,6 @@ public sealed class CUBE : Component
         landingTile = tile;
         // The colour is the cube's at the moment it is let go; the tile's own paint may still change in flight.
         landingColour = Colour;
-        tile.Claim(true);
         Transform.TweenPosition(BottomObj.Transform.Position + new Vector3(0, LandingHeight, 0), FlightSeconds)
             .SetEase(Ease.Linear).OnComplete(Land);
         if (BottomObj.GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
@@ -192,7 +195,6 @@ public sealed class CUBE : Component
             if (tile.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = landingColour;
             tile.SETCUBES();
             tile.Fitted = true;
-            tile.Claim(false);
         }
         var gm = GAMEMANAGER.Inst;
         if (gm is not null && counted)

@@ -32,6 +32,14 @@ public sealed class GAMEMANAGER : Component
     public bool isvibrating = true;
 
     private UndoTrail? trail;
+    private Board? board;
+
+    /// <summary>
+    /// The board as a value: which tiles are filled or promised to a landing in flight, and by which move; which cubes
+    /// are spent or flying. Made when first asked for (most starts never need it before the first drag); a landing's
+    /// move is played on it when the cube is let go over its tile, and the tiles show it when the cube comes down.
+    /// </summary>
+    public Board Board => board ??= Board.Start(ReadLayout());
 
     /// <summary>The HUD's and the sound's part in the puzzle, filled in by them as they are created.</summary>
     public PuzzleSurround Surround { get; } = new();
@@ -123,30 +131,36 @@ public sealed class GAMEMANAGER : Component
     }
 
     // The board as the level built it: grid cells from the tiles' places, the cubes' directions and dealt colours.
+    // Each tile and cube learns its place on the board here.
     private BoardLayout ReadLayout()
     {
         var cells = new List<BoardCell>(BaseCubes.Count);
         foreach (var go in BaseCubes)
         {
             var tile = go.GetComponent<BaseCube>();
+            if (tile is not null) tile.BoardIndex = cells.Count;
             var p = go.Transform.Position;
             var scan = tile is null ? Sides.All : SidesExtensions.Of(tile.FORWARD, tile.BACKWARD, tile.RIGHT, tile.LEFT);
             cells.Add(new BoardCell((int)MathF.Round(p.X), (int)MathF.Round(p.Z), scan));
         }
         var cubes = new List<BoardCube>(CUBES.Count);
-        foreach (var cube in CUBES) cubes.Add(new BoardCube(SidesExtensions.Of(cube.FORWARD, cube.BACKWARD, cube.RIGHT, cube.LEFT), cube.Colour));
+        foreach (var cube in CUBES)
+        {
+            cube.BoardIndex = cubes.Count;
+            cubes.Add(new BoardCube(SidesExtensions.Of(cube.FORWARD, cube.BACKWARD, cube.RIGHT, cube.LEFT), cube.Colour));
+        }
         return BoardLayout.Grid(cells, cubes);
     }
 
     // The landings an undo kept, made again before the first frame: no flight, no rising blocks, no sound.
     private void ReplayAtOnce(IReadOnlyList<BoardMove> moves)
     {
-        var board = Board.Start(ReadLayout());
+        var played = Board;
         foreach (var move in moves)
         {
-            if (!board.CanPlay(move.Cube, move.Tile) || BaseCubes[move.Tile].GetComponent<BaseCube>() is not { } tile) break;
-            var landing = board.Play(move);
-            board = landing.After;
+            if (!played.CanPlay(move.Cube, move.Tile) || BaseCubes[move.Tile].GetComponent<BaseCube>() is not { } tile) break;
+            var landing = played.Play(move);
+            board = played = landing.After;
             var cube = CUBES[move.Cube];
             tile.FillAtOnce(landing, BaseCubes, cube.Colour);
             TotalTile -= landing.Filled.Count;
@@ -154,11 +168,25 @@ public sealed class GAMEMANAGER : Component
         }
     }
 
+    /// <summary>What <paramref name="cube"/> would fill landing on <paramref name="tile"/> now, or null when it may not land there.</summary>
+    internal Landing? Preview(CUBE cube, BaseCube tile)
+    {
+        var now = Board;
+        return now.CanPlay(cube.BoardIndex, tile.BoardIndex) ? now.Play(cube.BoardIndex, tile.BoardIndex) : null;
+    }
+
+    /// <summary>The cube is let go over the tile: its move is played on the board, which promises it those tiles.</summary>
+    internal Landing? Commit(CUBE cube, BaseCube tile)
+    {
+        if (Preview(cube, tile) is not { } landing) return null;
+        board = landing.After;
+        return landing;
+    }
+
     /// <summary>Notes a landing for undo: <paramref name="cube"/> has come down on <paramref name="tile"/>.</summary>
     internal void Landed(CUBE cube, BaseCube tile)
     {
-        int c = CUBES.IndexOf(cube), t = BaseCubes.IndexOf(tile.GameObject);
-        if (c >= 0 && t >= 0) trail?.Landed(new BoardMove(c, t));
+        if (cube.BoardIndex >= 0 && tile.BoardIndex >= 0) trail?.Landed(new BoardMove(cube.BoardIndex, tile.BoardIndex));
     }
 
     /// <summary>True when this scene is a level rebuilt by an undo, not a start, a retry or the next level.</summary>

@@ -7,7 +7,8 @@ namespace Spill.Game.Puzzle;
 
 /// <summary>
 /// Knows the way: asks the solver about the board as it stands (tiles filled, cubes left) and shows its move, the
-/// cube pulsing and its landing tile and runs ringed in the cube's colour, until the player next picks a cube.
+/// cube pulsing and its landing tile and runs ringed in the cube's colour, until that cube is dropped or the board
+/// changes under the hint (a landing elsewhere fills or claims its tile). Picking a cube up and putting it back leaves it.
 /// </summary>
 /// <remarks>
 /// The solver is made from the board itself on the first question, so it fits whichever level was built, and kept
@@ -26,7 +27,6 @@ public sealed class HintAdvisor : Component
     private bool solverRead;
     private Tween? pulse;
     private Vector3 restScale;
-    private bool pickedWhenShown;
 
     /// <summary>The cube the hint shows, while it shows.</summary>
     public CUBE? HintedCube { get; private set; }
@@ -47,10 +47,12 @@ public sealed class HintAdvisor : Component
         if (gm is null) return new BoardAdvice(null, "no board to read");
         Read(gm);
         if (solver is null) return new BoardAdvice(null, $"more than {LevelSolver.MaxTiles} tiles");
+        // The board value has a landing in flight played already: its tiles filled, its cube used.
+        var board = gm.Board;
         var filled = new bool[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++) filled[i] = tiles[i].Fitted || tiles[i].IsClaimed;
+        for (int i = 0; i < tiles.Count; i++) filled[i] = board.IsFilled(tiles[i].BoardIndex);
         var left = new bool[gm.CUBES.Count];
-        for (int i = 0; i < left.Length; i++) left[i] = gm.CUBES[i] is { IsSpent: false, IsLanding: false };
+        for (int i = 0; i < left.Length; i++) left[i] = !board.IsSpent(gm.CUBES[i].BoardIndex);
         return solver.Advise(filled, left);
     }
 
@@ -64,7 +66,6 @@ public sealed class HintAdvisor : Component
         var tile = tiles[move.Tile];
         HintedCube = cube;
         HintedTile = tile;
-        pickedWhenShown = AnyPicked(gm);
 
         restScale = cube.Transform.LocalScale;
         pulse = cube.Transform.TweenScale(restScale * PulseScale, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -90,31 +91,22 @@ public sealed class HintAdvisor : Component
     protected override void Update()
     {
         if (!Showing || GAMEMANAGER.Inst is not { } gm) return;
-        // The next pick ends the hint; so does a board that moved on without it (a landing elsewhere filled the tile).
-        bool picked = AnyPicked(gm);
-        if ((picked && !pickedWhenShown) || HintedCube is { IsSpent: true } || HintedTile is { Fitted: true } or { IsClaimed: true }) Clear();
-        else pickedWhenShown = picked;
+        // The hinted cube's landing ends the hint; so does a board that moved on without it (a landing elsewhere
+        // filled or claimed the tile). A pick alone does not: the player may look, put the cube back, and look again.
+        if (HintedCube is { IsSpent: true } || HintedTile is { Fitted: true } or { IsClaimed: true }) Clear();
     }
 
-    private static bool AnyPicked(GAMEMANAGER gm)
-    {
-        foreach (var cube in gm.CUBES)
-            if (cube.CanMove) return true;
-        return false;
-    }
-
-    // The tiles the move's runs would fill, as the solver plays it.
+    // The tiles the move's runs would fill, by the board's rule, in the board's order.
     private List<int> Preview(SolverMove move)
     {
-        var filled = new bool[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++) filled[i] = tiles[i].Fitted || tiles[i].IsClaimed;
-        var before = (bool[])filled.Clone();
-        var left = new bool[GAMEMANAGER.Inst!.CUBES.Count];
-        left[move.Cube] = true;
-        solver!.Play(filled, left, move);
+        var gm = GAMEMANAGER.Inst!;
         var run = new List<int>();
-        for (int i = 0; i < filled.Length; i++)
-            if (filled[i] && !before[i] && i != move.Tile) run.Add(i);
+        if (gm.Preview(gm.CUBES[move.Cube], tiles[move.Tile]) is not { } landing) return run;
+        var place = new Dictionary<int, int>(tiles.Count);
+        for (int i = 0; i < tiles.Count; i++) place[tiles[i].BoardIndex] = i;
+        foreach (int t in landing.Filled)
+            if (t != landing.Tile && place.TryGetValue(t, out int i)) run.Add(i);
+        run.Sort();
         return run;
     }
 

@@ -20,13 +20,13 @@ public sealed class BoardFraming : Component
     public const float BannerStrip = PuzzleHud.BannerStrip;
 
     // Room left between the play and the HUD.
-    private const float Aim = 28;
+    private const float Aim = 12;
 
     /// <summary>
     /// The widest a tile may be drawn, as a part of the canvas's shorter side: a board of a few tiles is shown large,
     /// not blown up to fill a big window.
     /// </summary>
-    public const float MaxTileShare = 0.22f;
+    public const float MaxTileShare = 0.25f;
 
     /// <summary>The in-play HUD whose widgets the board keeps clear of.</summary>
     public GameObject? Hud;

@@ -6,8 +6,9 @@ using Spill.Game.Economy;
 namespace Spill.Game.Scenes;
 
 /// <summary>
-/// Keeps the coin burst's targets on the counter's coin wherever the HUD's layout puts it: the targets live on the
-/// tips overlay, which outlives the puzzle scene, so the HUD moves them after each layout pass that placed the coin.
+/// Keeps the coin burst's ends where the HUD's layout puts them: its start on the prize's picture in the wheel's
+/// popup, its targets on the counter's coin. They live on the tips overlay, which outlives the puzzle scene, so the
+/// HUD moves them after each layout pass.
 /// </summary>
 public sealed class CoinTargetFollow : Component
 {
@@ -21,6 +22,9 @@ public sealed class CoinTargetFollow : Component
     /// <summary>The counter's coin.</summary>
     public Widget? Coin;
 
+    /// <summary>The prize's picture, where the burst starts.</summary>
+    public Widget? BurstFrom;
+
     private int seenPass = -1;
 
     /// <inheritdoc />
@@ -31,6 +35,8 @@ public sealed class CoinTargetFollow : Component
         ui.EnsureLayout();
         if (ui.LayoutPasses == seenPass || Coin is null || TipsManager.Instance is not { } tips) return;
         seenPass = ui.LayoutPasses;
+        // The start first: the targets hang from the tips manager's object and move with it.
+        if (BurstFrom is not null) Move(tips.GameObject, BurstFrom.CanvasRect.Center);
         var at = Coin.CanvasRect.Center;
         Move(tips.coinTargetTrans, at);
         Move(tips.diaTargetTrans, at + DiamondFromCoin);

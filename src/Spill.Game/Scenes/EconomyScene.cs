@@ -31,7 +31,8 @@ internal static class EconomyScene
     }
 
     /// <summary>The wallet, the shop and the lucky wheel, wired to the top bar's controls and to the background built earlier.</summary>
-    public static void Build(Runtime rt, TopBarControls bar, (Image Picture, Material Floor) background)
+    /// <returns>The prize's picture in the wheel's popup, where the coin burst starts.</returns>
+    public static Image Build(Runtime rt, TopBarControls bar, (Image Picture, Material Floor) background)
     {
         var wallet = rt.Create("CoinsSystem").AddComponent<CoinsSystem>();
         wallet.coinsTextList.Add(bar.CoinText);
@@ -45,7 +46,7 @@ internal static class EconomyScene
         var wheel = rt.Create("LuckyDraw").AddComponent<LuckyDraw>();
         wheel.LuckyButton = bar.LuckyButton;
         wheel.RedDot = bar.RedDot;
-        LuckyWheelView.Build(rt, wheel);
+        return LuckyWheelView.Build(rt, wheel);
     }
 
 }

@@ -32,6 +32,24 @@ public sealed class HudFrame : Widget
     /// <summary>Landscape canvases at least this wide put the hint line beside SKIP rather than above it, leaving the board more height.</summary>
     public const float WideEnoughForOneLine = 1700;
 
+    /// <summary>The round buttons of the top bar's two corners.</summary>
+    public FlowBox? LeftButtons, RightButtons;
+
+    /// <summary>The level pill in the middle of the top bar.</summary>
+    public Image? LevelPill;
+
+    /// <summary>The round buttons' captions (and their OFF marks).</summary>
+    public readonly List<Label> Captions = [];
+
+    /// <summary>The smallest caption drawn, in window pixels: on a small window the captions grow to it and the buttons make room.</summary>
+    public const float SmallestCaptionPixels = 11.5f;
+
+    /// <summary>A caption's font size on a window that draws canvas units at their full size.</summary>
+    public const float CaptionFont = 30;
+
+    /// <summary>A rough width of a bold capital in a font of size 1, generous so that estimated captions never touch.</summary>
+    private const float CapitalWidth = 0.75f;
+
     /// <summary>True while the HUD is arranged for a landscape (or squarish) canvas.</summary>
     public bool Wide { get; private set; }
 
@@ -71,12 +89,13 @@ public sealed class HudFrame : Widget
         bool oneLine = Wide && canvasSize.X >= WideEnoughForOneLine;
         if (BottomGroup is { } bottom)
         {
-            bottom.Margin = new Thickness(0, 0, 0, Wide ? PuzzleHud.BannerStrip + 14 : PuzzleHud.SkipAboveBottom);
+            bottom.Margin = new Thickness(0, 0, 0, Wide ? PuzzleHud.BannerStrip + 6 : PuzzleHud.SkipAboveBottom);
             bottom.Direction = oneLine ? FlowDirection.Horizontal : FlowDirection.Vertical;
             bottom.Spacing = oneLine ? 30 : 6;
             bottom.ContentAlignment = oneLine ? 0.5f : 0;
         }
         var lineSize = new Vector2(Wide ? 620 : 900, 60);
+        Captions_(canvasSize);
         if (HintLine is { } line)
         {
             line.Size = lineSize;
@@ -88,4 +107,44 @@ public sealed class HudFrame : Widget
             spacer.GameObject.SetActive(oneLine);
         }
     }
+
+    // On a window too small for the captions at their own size, they grow to the smallest size that reads, each as
+    // wide as its letters, and the corner buttons spread and the level pill narrows so that no two touch.
+    private void Captions_(Vector2 canvasSize)
+    {
+        float pixelsPerUnit = Runtime.Screen.Width / MathF.Max(1, canvasSize.X);
+        float font = MathF.Max(CaptionFont, SmallestCaptionPixels / MathF.Max(pixelsPerUnit, 1e-3f));
+        bool compact = font > CaptionFont;
+        foreach (var caption in Captions)
+        {
+            caption.FontSize = caption.GameObject.Name == "Off Text" ? MathF.Max(34, font) : font;
+            float width = compact ? Estimate(caption.Text, caption.FontSize) : TopBar.Disc + TopBar.Gap - 5;
+            caption.Size = new Vector2(width, compact ? caption.FontSize * 1.3f : 42);
+        }
+        if (LeftButtons is null || RightButtons is null || LevelPill is null) return;
+        LeftButtons.Spacing = Spacing(LeftButtons, font, compact);
+        RightButtons.Spacing = Spacing(RightButtons, font, compact);
+        // The pill takes what the corners leave, less a gap each side.
+        float corners = 2 * TopBar.Disc + MathF.Max(LeftButtons.Spacing, RightButtons.Spacing);
+        float pill = MathF.Min(TopBar.PillWidth, canvasSize.X - 2 * TopBar.Side - 2 * corners - 2 * 14);
+        LevelPill.Size = new Vector2(pill, LevelPill.Size.Y);
+        if (LevelPill.Transform.Find("Level Text")?.GameObject.GetComponent<Label>() is { } level)
+        {
+            level.Size = new Vector2(pill - 24, level.Size.Y);
+            level.FontSize = 58 * MathF.Min(1, pill / TopBar.PillWidth);
+        }
+    }
+
+    // The gap between a corner's two buttons that keeps their captions apart.
+    private float Spacing(FlowBox corner, float font, bool compact)
+    {
+        if (!compact) return TopBar.Gap;
+        var names = new List<float>();
+        foreach (var caption in Captions)
+            if (caption.Transform.Parent?.Parent == corner.Transform) names.Add(Estimate(caption.Text, font));
+        if (names.Count < 2) return TopBar.Gap;
+        return MathF.Max(TopBar.Gap, (names[0] + names[1]) / 2 + 8 - TopBar.Disc);
+    }
+
+    private static float Estimate(string text, float font) => MathF.Max(TopBar.Disc, text.Length * CapitalWidth * font);
 }

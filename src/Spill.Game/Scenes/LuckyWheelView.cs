@@ -17,6 +17,9 @@ internal static class LuckyWheelView
     /// <summary>The wheel's centre, from the middle of the canvas.</summary>
     public static readonly Vector2 WheelCentre = new(0, -40);
 
+    // The card's place below the canvas's middle; the wheel's parts are placed from the canvas's middle, less this.
+    private static readonly Vector2 CardOffset = new(0, 55);
+
     private static readonly Color Rim = Color.FromHex("#F2A900");
     private static readonly Color[] SegmentColours =
     [
@@ -25,7 +28,8 @@ internal static class LuckyWheelView
     ];
 
     /// <summary>Builds the panel and the popup (hidden) on a canvas of their own and fills in <paramref name="wheel"/>'s scene references.</summary>
-    public static void Build(Runtime rt, LuckyDraw wheel)
+    /// <returns>The prize's picture in the popup, where the coin burst starts.</returns>
+    public static Image Build(Runtime rt, LuckyDraw wheel)
     {
         var canvas = WidgetFactory.Stretch(rt, "Wheel Canvas", null).Transform;
         // Lighter than other dims, and the card below the top bar: the coins won fly into the HUD's counter.
@@ -38,7 +42,8 @@ internal static class LuckyWheelView
 
         var back = WidgetFactory.Stretch(rt, "Wheel Backdrop", p);
         wheel.LuckyBGMove = back;
-        var card = WidgetFactory.Centered(rt, "Wheel Card", back.Transform, Sprite.Rounded(64), Color.FromHex("#5B3FD1"), new Vector2(980, 1210), new Vector2(0, 55), blocks: true);
+        var card = WidgetFactory.Centered(rt, "Wheel Card", back.Transform, Sprite.Rounded(64), Color.FromHex("#5B3FD1"), new Vector2(980, 1210), CardOffset, blocks: true);
+        PuzzleHud.FitsWindow(card);
         var c = card.Transform;
         WidgetFactory.Text(rt, "Wheel Title", c, "LUCKY WHEEL", 72, Card, new Vector2(700, 90), new Vector2(0, -540));
         var close = WidgetFactory.Centered(rt, "Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(100), new Vector2(415, -540), blocks: true);
@@ -48,14 +53,17 @@ internal static class LuckyWheelView
 
         var group = WidgetFactory.Stretch(rt, "Wheel Group", p);
         wheel.LuckyDrawMove = group;
-        var g = group.Transform;
+        // The wheel's parts hang from a frame the card's size and place, scaled down with the card on a short canvas.
+        var frame = rt.Group("Wheel Frame", group.Transform, card.Size, offset: CardOffset);
+        PuzzleHud.FitsWindow(frame);
+        var g = frame.Transform;
         wheel.TurnTable = Wheel(rt, g);
-        var hub = WidgetFactory.Centered(rt, "Wheel Hub", g, Sprite.Disc, Card, new Vector2(130), WheelCentre);
+        var hub = WidgetFactory.Centered(rt, "Wheel Hub", g, Sprite.Disc, Card, new Vector2(130), WheelCentre - CardOffset);
         WidgetFactory.Centered(rt, "Wheel Hub Star", hub.Transform, Sprite.IconNamed("star"), Gold, new Vector2(80), Vector2.Zero);
-        var pointer = WidgetFactory.Centered(rt, "Wheel Pointer", g, Sprite.IconNamed("pointer"), Alert, new Vector2(96, 120), WheelCentre + new Vector2(0, -WheelSize / 2 - 10));
+        var pointer = WidgetFactory.Centered(rt, "Wheel Pointer", g, Sprite.IconNamed("pointer"), Alert, new Vector2(96, 120), WheelCentre - CardOffset + new Vector2(0, -WheelSize / 2 - 10));
         WidgetFactory.Centered(rt, "Wheel Pointer Dot", pointer.Transform, Sprite.Disc, Card, new Vector2(26), new Vector2(0, -22));
 
-        var go = WidgetFactory.Centered(rt, "Spin Button", g, Sprite.Rounded(76), Go, new Vector2(460, 152), new Vector2(0, 440), blocks: true);
+        var go = WidgetFactory.Centered(rt, "Spin Button", g, Sprite.Rounded(76), Go, new Vector2(460, 152), new Vector2(0, 440) - CardOffset, blocks: true);
         wheel.GoButton = go.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Spin Video", go.Transform, Sprite.IconNamed("video"), Card, new Vector2(72), new Vector2(-150, 0));
         WidgetFactory.Text(rt, "Spin Text", go.Transform, "SPIN", 58, Card, new Vector2(220, 70), new Vector2(30, -22));
@@ -66,12 +74,13 @@ internal static class LuckyWheelView
 
         wheel.RewardPanel = PrizePopup(rt, p, wheel);
         panel.GameObject.SetActive(false);
+        return wheel.RewardPanel.GetComponent<SpinAward>()!.Prize!;
     }
 
     // The wheel that turns: a rim, one wedge per prize where the prize table puts it, its amount, and dividers.
     private static GameObject Wheel(Runtime rt, Transform group)
     {
-        var rim = WidgetFactory.Centered(rt, "Turn Table", group, Sprite.Disc, Rim, new Vector2(WheelSize + 40), WheelCentre);
+        var rim = WidgetFactory.Centered(rt, "Turn Table", group, Sprite.Disc, Rim, new Vector2(WheelSize + 40), WheelCentre - CardOffset);
         var t = rim.Transform;
         var segments = WheelArt.Segments;
         for (int i = 0; i < segments.Count; i++)
@@ -108,10 +117,12 @@ internal static class LuckyWheelView
         award.sprites = [.. new[] { "coin", "coin", "coins", "coins", "chest", "chest" }.Select(Sprite.IconNamed)];
 
         WidgetFactory.Fullscreen(rt, "Prize Shade", popup.Transform, Sprite.Solid, new Color(0.08f, 0.06f, 0.16f, 0.3f));
-        // Placed so that the prize's picture sits where the tips manager's bursts start: the coins spring out of it.
+        // Low on the canvas, as far down its height on any window: on the tall one its picture sits where the tips
+        // manager's bursts start (the coins spring out of it), and the HUD moves that start to the picture elsewhere.
         var pictureAt = new Vector2(0, -110);
-        var canvasMiddle = new Vector2(ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight) / 2;
-        var card = WidgetFactory.Centered(rt, "Prize Card", popup.Transform, Sprite.Rounded(60), Card, new Vector2(700, 640), TipsOverlay.BurstStart - canvasMiddle - pictureAt, blocks: true);
+        var card = WidgetFactory.Centered(rt, "Prize Card", popup.Transform, Sprite.Rounded(60), Card, new Vector2(700, 640), Vector2.Zero, blocks: true);
+        card.Anchor = new Vector2(0.5f, (TipsOverlay.BurstStart.Y - pictureAt.Y) / ScreenInfo.CanvasHeight);
+        PuzzleHud.FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>(pop => pop.Duration = 0.35f);
         var c = card.Transform;
         var ribbon = WidgetFactory.Centered(rt, "Prize Ribbon", c, Sprite.Rounded(46), Gold, new Vector2(760, 130), new Vector2(0, -300));
@@ -126,7 +137,7 @@ internal static class LuckyWheelView
         WidgetFactory.Button(collect, () => { if (TipsManager.Instance is not { isPlaying: true }) wheel.Reward(); });
         WidgetFactory.Text(rt, "Collect Text", collect.Transform, "COLLECT", 54, Card, new Vector2(380, 110), Vector2.Zero);
 
-        var close = WidgetFactory.Centered(rt, "Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(90), new Vector2(300, -215), blocks: true);
+        var close = WidgetFactory.Centered(rt, "Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(90), new Vector2(300, -180), blocks: true);
         award.CloseButton = close.GameObject.AddComponent<Button>();
         WidgetFactory.Centered(rt, "Prize Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(48), Vector2.Zero);
         popup.SetActive(false);

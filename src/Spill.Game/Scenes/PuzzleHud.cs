@@ -65,11 +65,19 @@ internal static class PuzzleHud
         return bar;
     }
 
+    /// <summary>A modal card drawn for a tall canvas, shown whole (and centred) on a short one: scaled down to fit, never up.</summary>
+    public static void FitsWindow(Widget card, float margin = 30)
+    {
+        card.ShrinkToFit = true;
+        card.Margin = new Thickness(margin);
+    }
+
     private static GameObject Guide(Runtime rt, Transform canvas, Uimanager ui)
     {
         var dim = WidgetFactory.Fullscreen(rt, "New Player Guide", canvas, Sprite.Solid, Dim);
         dim.FillsWindow = true;
         var card = WidgetFactory.Centered(rt, "Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), new Vector2(0, 40), blocks: true);
+        FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
         WidgetFactory.Text(rt, "Guide Title", c, "HOW TO PLAY", 72, Ink, new Vector2(820, 100), new Vector2(0, -320));
@@ -94,6 +102,7 @@ internal static class PuzzleHud
         mood.Confetti = rain;
 
         var card = WidgetFactory.Centered(rt, "Complete Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(900, 1060), new Vector2(0, 20), blocks: true);
+        FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
         var ribbon = WidgetFactory.Centered(rt, "Complete Ribbon", c, Sprite.Rounded(50), Gold, new Vector2(980, 160), new Vector2(0, -500));
@@ -128,6 +137,7 @@ internal static class PuzzleHud
         var dim = WidgetFactory.Fullscreen(rt, "Level Failed", canvas, Sprite.Solid, Dim);
         dim.FillsWindow = true;
         var card = WidgetFactory.Centered(rt, "Failed Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(860, 900), Vector2.Zero, blocks: true);
+        FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
         WidgetFactory.Text(rt, "Failed Title", c, "OUT OF MOVES", 70, Ink, new Vector2(800, 100), new Vector2(0, -330));

@@ -79,7 +79,8 @@ public static class PuzzleScene
         HintButtonView.Build(rt, ui.Hud!.Transform.Find(TopBar.HintCellName)!, advisor, ui.Hud.GetComponent<NoWayOnHint>());
         UndoButtonView.Build(rt, ui.Hud.Transform.Find(UndoButtonView.CellName)!, undo);
         framing.Hud = ui.Hud;
-        EconomyScene.Build(rt, bar, background);
+        var prize = EconomyScene.Build(rt, bar, background);
+        ui.Hud.GetComponent<CoinTargetFollow>()!.BurstFrom = prize;
 
         var soundObject = rt.Create("SoundManager");
         var sm = soundObject.AddComponent<SoundManager>();

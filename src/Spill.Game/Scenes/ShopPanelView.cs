@@ -28,11 +28,11 @@ internal static class ShopPanelView
         dim.GameObject.AddComponent<EscapeCloses>(e => e.Close = shop.CloseShop);
         shop.Shop = dim.GameObject;
         var card = WidgetFactory.Centered(rt, "Shop Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(960, 1500), new Vector2(0, -10), blocks: true);
+        PuzzleHud.FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>(p => p.Duration = 0.35f);
         var c = card.Transform;
 
         WidgetFactory.Text(rt, "Shop Title", c, "BACKGROUNDS", 68, Ink, new Vector2(700, 90), new Vector2(0, -660));
-        Sparkles(rt, c);
 
         var close = WidgetFactory.Centered(rt, "Shop Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(110), new Vector2(400, -660), blocks: true);
         shop.CloseButton = close.GameObject.AddComponent<Button>();
@@ -98,10 +98,11 @@ internal static class ShopPanelView
         });
         var t = card.Transform;
         WidgetFactory.Centered(rt, "Picture", t, choice.Picture with { CornerRadius = 20 }, Color.White, new Vector2(226, 196), new Vector2(0, -32));
-        WidgetFactory.Text(rt, "Name", t, choice.Name.ToUpperInvariant(), 44, Card, new Vector2(250, 56), new Vector2(0, 110));
         var padlock = WidgetFactory.Centered(rt, "Lock", t, Sprite.Rounded(30), LockShade, new Vector2(ItemWidth, ItemHeight), Vector2.Zero);
         WidgetFactory.Centered(rt, "Padlock", padlock.Transform, Sprite.IconNamed("padlock"), Card, new Vector2(110), new Vector2(0, -30));
         padlock.GameObject.SetActive(!item.isUnlock);
+        // Over the lock's shade, not under it: a locked name stays white on the darkened card and reads at 4.5:1 or more.
+        WidgetFactory.Text(rt, "Name", t, choice.Name.ToUpperInvariant(), 44, Card, new Vector2(250, 56), new Vector2(0, 110));
         return item;
     }
 
@@ -127,14 +128,5 @@ internal static class ShopPanelView
         var toast = WidgetFactory.Centered(rt, name, card, Sprite.Rounded(40), Toast, new Vector2(900, 96), new Vector2(0, 455));
         WidgetFactory.Text(rt, name + " Label", toast.Transform, text, 44, Card, new Vector2(870, 80), Vector2.Zero);
         return toast.GameObject;
-    }
-
-    // Little pictures either side of the title, each drawn at random from six on the first frame.
-    private static void Sparkles(Runtime rt, Transform card)
-    {
-        var deco = card.GameObject.AddComponent<RandomItem>();
-        deco.spritesList = [.. new[] { "star", "diamond", "coin", "gift", "music", "trophy" }.Select(Sprite.IconNamed)];
-        Vector2[] places = [new(-405, -685), new(-335, -625)];
-        foreach (var at in places) deco.imageList.Add(WidgetFactory.Centered(rt, "Sparkle", card, Sprite.IconNamed("star"), Gold, new Vector2(54), at));
     }
 }

@@ -40,7 +40,10 @@ internal static class TipsOverlay
         tips.parentOfCurrencyTrans = managerObject;
         var m = managerObject.Transform;
 
-        var toast = WidgetFactory.Image(rt, "Tips Panel", m, Sprite.Rounded(44), Toast, new Vector2(840, 100), Vector2.Zero, new Vector2(0.5f), new Vector2(0, 360), blocks: false);
+        // The toast hangs from the window's edge, clear of the wheel's SPIN and of the banner strip.
+        var place = rt.Create("Tips Place", canvas.Transform).AddComponent<ToastPlace>();
+        var toast = rt.Picture("Tips Panel", place.Transform, Sprite.Rounded(44), Toast, new Vector2(840, 100));
+        place.Toast = toast;
         tips.TipsPanel = toast.GameObject;
         tips.TipsTxt = WidgetFactory.Text(rt, "Tips Text", toast.Transform, "", 44, Card, new Vector2(810, 84), Vector2.Zero);
         toast.GameObject.SetActive(false);

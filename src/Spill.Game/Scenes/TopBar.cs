@@ -46,15 +46,20 @@ internal static class TopBar
         var bar = rt.Group("Top Bar", hud, size: new Vector2(0, RowHeight), anchor: Align.Top, margin: new Thickness(0, Top, 0, 0),
             padding: new Thickness(Side, 0), width: SizeMode.Relative).Transform;
 
-        var left = rt.Row("Left Buttons", bar, spacing: Gap, anchor: Align.TopLeft).Transform;
+        var leftRow = rt.Row("Left Buttons", bar, spacing: Gap, anchor: Align.TopLeft);
+        frame.LeftButtons = leftRow;
+        var left = leftRow.Transform;
         RoundButton(rt, left, "Retry Button", "retry", "RETRY", ui.RetryButton);
         var shop = RoundButton(rt, left, "Shop Button", "shop", "SHOP", null).GameObject.AddComponent<Button>();
 
         var pill = rt.Picture("Level Pill", bar, Sprite.Rounded(55), Card.WithAlpha(0.92f), new Vector2(PillWidth, 110), anchor: Align.Top,
             margin: new Thickness(0, (Disc - 110) / 2, 0, 0));
         ui.levelno = rt.Text("Level Text", pill.Transform, "LEVEL 1", 58, Ink, new Vector2(PillWidth - 24, 104));
+        frame.LevelPill = pill;
 
-        var right = rt.Row("Right Buttons", bar, spacing: Gap, anchor: Align.TopRight).Transform;
+        var rightRow = rt.Row("Right Buttons", bar, spacing: Gap, anchor: Align.TopRight);
+        frame.RightButtons = rightRow;
+        var right = rightRow.Transform;
         var vib = RoundButton(rt, right, "Vibration Button", "phone", "VIBRATE", ui.Vibration);
         ui.VibOff = OffMark(rt, vib.Transform);
         var sound = RoundButton(rt, right, "Sound Button", "speaker", "SOUND", ui.Sound);
@@ -81,6 +86,8 @@ internal static class TopBar
         var wheelGroup = rt.Group("Wheel Group", wheelCell.Transform, new Vector2(Disc), anchor: Align.Right);
         var wheel = RoundButton(rt, wheelGroup.Transform, "Lucky Button", "wheel", "SPIN", null);
         var lucky = wheel.GameObject.AddComponent<Button>();
+        frame.Captions.AddRange(CaptionsIn(bar));
+        frame.Captions.AddRange(CaptionsIn(s));
         var dot = rt.Picture("Red Dot", wheel.Transform, Sprite.Disc, Alert, new Vector2(38), offset: new Vector2(48, -48));
         rt.Picture("Red Dot Rim", dot.Transform, Sprite.Disc, Card, new Vector2(14));
         return new TopBarControls(balance, shop, lucky, dot.GameObject);
@@ -97,6 +104,13 @@ internal static class TopBar
 
     /// <summary>The coin icon's distance from the counter's left end.</summary>
     public const float CoinIconInset = 14;
+
+    private static IEnumerable<Label> CaptionsIn(Transform t)
+    {
+        var labels = new List<Label>();
+        t.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        return labels.Where(l => l.Caption);
+    }
 
     private static Image RoundButton(Runtime rt, Transform parent, string name, string icon, string caption, Action? onClick)
     {

@@ -36,7 +36,7 @@ public static class SimulationProfiles
     {
         SimulationProfileSet? set;
         try { set = JsonSerializer.Deserialize(json, SimulationJsonContext.Default.SimulationProfileSet); }
-        catch (JsonException e) { throw new SimulationProfileException($"{ResourceName}.json is not valid: {e.Message}"); }
+        catch (JsonException e) { throw new SimulationProfileException($"{ResourceName}.json is not valid{Where(e)}: {Reason(e)}"); }
         // A null written for any record reads as null, not as the record's defaults: each is named rather than met later.
         if (set is null || set.Profiles is null || set.Profiles.Count == 0) throw new SimulationProfileException($"{ResourceName}.json lists no profiles.");
         foreach (var (name, profile) in set.Profiles)
@@ -88,6 +88,28 @@ public static class SimulationProfiles
     private static void Chance(string profile, string network, string field, double value)
     {
         if (!(value >= 0 && value <= 1)) Fail(profile, network, field, "must lie between 0 and 1");
+    }
+
+    // Where the reader stopped, in the file's own terms: the field's path and the line.
+    private static string Where(JsonException e)
+    {
+        string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at \"{(e.Path.StartsWith("$.", StringComparison.Ordinal) ? e.Path[2..] : e.Path)}\"";
+        return e.LineNumber is long line ? $"{field} (line {line + 1})" : field;
+    }
+
+    // A value of the wrong kind is said so, not in the names of the types it is read into.
+    private static string Reason(JsonException e)
+    {
+        if (e.Message.Contains("could not be converted", StringComparison.Ordinal)) return "a value of the wrong kind (a number, text, list or object where another belongs, or null)";
+        int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+        return OneLine(cut > 0 ? e.Message[..cut] : e.Message);
+    }
+
+    // The reader quotes what it could not read, and that can run over many lines of the file: one line, and short.
+    private static string OneLine(string message)
+    {
+        var flat = string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return flat.Length <= 300 ? flat : flat[..300] + "…";
     }
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]

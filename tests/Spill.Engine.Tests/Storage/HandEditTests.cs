@@ -64,12 +64,13 @@ public sealed class HandEditTests : IDisposable
     [InlineData("\"half\": null", "holds null")]
     [InlineData("\"half\": [1, 2]", "holds a list")]
     [InlineData("\"half\": {\"a\": 1}", "holds an object")]
+    [InlineData("\"half\": 1, \"half\": 2", "is written twice; the later value is kept")]
     public void A_value_of_no_usable_form_is_dropped_with_its_key_and_reason_and_the_original_kept(string entry, string why)
     {
         var prefs = OpenWith("\"format\": 1, \"checksum\": \"\",", "\"num_coins\": 40, " + entry);
 
         Assert.Equal(40, prefs.GetInt("num_coins"));
-        Assert.False(prefs.HasKey("half"));
+        Assert.Equal(entry.Contains("twice", StringComparison.Ordinal) || why.Contains("twice", StringComparison.Ordinal), prefs.HasKey("half"));
         var line = Assert.Single(log.Lines, l => l.Contains("\"half\"", StringComparison.Ordinal));
         Assert.Contains(why, line);
         Assert.Contains(Bad, line);

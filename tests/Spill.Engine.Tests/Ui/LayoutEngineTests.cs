@@ -96,4 +96,26 @@ public class LayoutEngineTests
         Assert.Equal(120, row.CanvasRect.Width);
         Assert.Equal(passes + 2, rt.Ui.LayoutPasses);
     }
+
+    [Theory]
+    [InlineData(540, 960, 1)]                          // a tall canvas: the card fits as drawn
+    [InlineData(1280, 720, (1080 - 60) / 1500f)]      // a short one: scaled to its height less the margins
+    [InlineData(800, 800, (1080 - 60) / 1500f)]
+    public void A_card_that_shrinks_to_fit_is_scaled_down_never_up_and_stays_centred(int w, int h, float scale)
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        rt.Screen.Width = w;
+        rt.Screen.Height = h;
+        var card = rt.Group("card", null, new Vector2(900, 1500), margin: new Thickness(30));
+        card.ShrinkToFit = true;
+        var button = rt.Group("button", card.Transform, new Vector2(300, 100), anchor: Align.Bottom);
+
+        var canvas = rt.Screen.CanvasSize;
+        Assert.Equal(scale, card.FittedScale, 3);
+        Assert.Equal(canvas / 2, card.CanvasRect.Center);
+        Assert.Equal(1500 * scale, card.CanvasRect.Height, 2);
+        Assert.Equal(card.CanvasRect.Bottom, button.CanvasRect.Bottom, 2);
+        Assert.Equal(100 * scale, button.CanvasRect.Height, 2);
+    }
 }

@@ -158,7 +158,7 @@ public sealed class LevelFlowTests
         Assert.Equal(System.Numerics.Vector3.One, retry.LocalScale);
 
         play.Game.RunSeconds(0.2);
-        Assert.Equal("No cubes left: tap Retry", hint.Text);
+        Assert.Equal("No cubes left: click Retry", hint.Text);
         var sizes = new List<float>();
         for (int i = 0; i < 60; i++)
         {

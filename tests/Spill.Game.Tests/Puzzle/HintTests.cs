@@ -68,7 +68,7 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void The_hint_rings_the_landing_tile_and_its_runs_in_the_cube_colour_and_pulses_the_cube_until_the_next_pick()
+    public void The_hint_rings_the_landing_tile_and_its_runs_in_the_cube_colour_and_pulses_the_cube_until_that_cube_is_dropped()
     {
         using var rig = new HintRig(500, PuzzlePlay.Level("####", "", "R"));
         var cube = rig.Play.Cube(1);
@@ -89,8 +89,16 @@ public sealed class HintTests
         rig.Play.Game.RunSeconds(1.5);
         Assert.True(rig.Advisor.Showing);
 
-        // Any pick ends it, the other cube's too.
+        // A pick of another cube, put back, leaves it on show.
         rig.Play.Game.Press(rig.Play.Game.ScreenOf(rig.Play.Cube(0).Transform.Position));
+        rig.Play.ReleaseHere();
+        rig.Play.Game.RunSeconds(0.6);
+        Assert.True(rig.Advisor.Showing, "a pick took the hint away");
+        Assert.Equal(4, rig.Advisor.Rings.Count(r => r.Shown));
+
+        // The hinted cube dropped where the hint says ends it.
+        rig.Play.Drop(1, 0, 0);
+        rig.Play.Game.RunSeconds(0.6);
         Assert.False(rig.Advisor.Showing);
         Assert.Equal(size, cube.Transform.LocalScale);
         Assert.DoesNotContain(rig.Advisor.Rings, r => r.Shown);
@@ -110,7 +118,7 @@ public sealed class HintTests
         Assert.Equal(50, rig.Coins);
         Assert.True(hint.AdvertMark.ActiveSelf);
         Assert.False(hint.CoinMark.ActiveSelf);
-        Assert.Equal("FREE", hint.PriceText.Text);
+        Assert.Equal("AD", hint.PriceText.Text);
     }
 
     // With (4, 0) filled already, the only way on is the right-filler on (0, 0): its rings are the tiles that move

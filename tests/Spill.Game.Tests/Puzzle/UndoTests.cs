@@ -24,6 +24,17 @@ public sealed class UndoTests
     // picked) and the count: two scenes that read the same look and play the same.
     private static string State(PuzzlePlay play)
     {
+        // Settled, the board value and what the tiles and cubes show are one and the same.
+        var board = play.Manager.Board;
+        foreach (var go in play.Manager.BaseCubes)
+        {
+            var tile = go.GetComponent<BaseCube>()!;
+            Assert.Equal(tile.Fitted, board.IsFilled(tile.BoardIndex));
+            Assert.Equal(tile.Fitted ? PuzzlePlay.Colour(tile) : null, board.ColourOf(tile.BoardIndex));
+        }
+        Assert.All(play.Manager.CUBES, c => Assert.Equal(c.IsSpent, board.IsSpent(c.BoardIndex)));
+        Assert.Equal(play.Manager.TotalTile, board.EmptyCount);
+
         string Num(float f) => MathF.Round(f, 2).ToString("0.00", CultureInfo.InvariantCulture);
         var tiles = play.Manager.BaseCubes.Select(go =>
         {
