@@ -40,9 +40,9 @@ public sealed class DisplayLossTests
                 // Gone before the game asked for it, the display is missing at the start: that has its own line.
                 Assert.True(lines.Length == 1 && (lines[0].StartsWith("spill: lost the display", StringComparison.Ordinal)
                                                   || lines[0].StartsWith("spill: cannot open a window: no display", StringComparison.Ordinal)), said);
-                // Lost once play had begun, the player's progress is on disk.
+                // Lost once play had begun, the way out that saves the player's progress ran (it writes only what changed).
                 if (lines[0].StartsWith("spill: lost the display (", StringComparison.Ordinal))
-                    Assert.True(File.Exists(Path.Combine(data.Path, "prefs.json")), said);
+                    Assert.Contains("The display went away; closing", File.ReadAllText(Path.Combine(data.Path, "spill.log")), StringComparison.Ordinal);
             }
             finally
             {
