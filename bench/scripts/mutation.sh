@@ -5,8 +5,9 @@
 #   SCOPE: a folder under src/, e.g. src/Spill.Game/Puzzle, src/Spill.Engine/Storage, or a whole project src/Spill.Sdks
 # Prints per file of SCOPE the changes killed, survived, not run by any test, timed out and not compiled, then every
 # change no test noticed, with its line (mutation-summary.cs); the full report (HTML, JSON) and Stryker's log go to
-# artifacts/mutation/<scope>/. The project's own test project runs (tests/<project>.Tests); more with
-# "-tp ../OTHER.Tests/OTHER.Tests.csproj" after SCOPE (paths from that test folder). Slow: minutes per
+# artifacts/mutation/<scope>/. The project's own test project runs (tests/<project>.Tests); to run others too,
+# name every one after SCOPE: -tp Spill.Engine.Tests.csproj -tp ../Spill.Game.Tests/Spill.Game.Tests.csproj (paths
+# from the own test folder). Slow: minutes per
 # folder, tens of minutes for src/Spill.Game/Puzzle, as every change is a run of the tests that reach it.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The rewarded-advert soak: the real program on a virtual screen, in the ads test scene, with a simulated advert
 # profile (flaky by default). A scripted viewer presses "Show rewarded" over and over, watches each video to its end
-# and closes it, for MINUTES minutes. Reported per minute: requests, rewarded adverts seen on screen, rewards paid;
-# then the exceptions in the log and the resident memory after the first minute and at the end.
+# and closes it, for MINUTES minutes. Reported per minute: presses and rewarded adverts seen on screen; then the
+# rewards paid and the requests that found nothing (from the log), the exceptions in the log, and the resident
+# memory after the first minute and at the end.
 #   bench/scripts/rewarded-soak.sh [-m MINUTES] [-a PROFILE] [-o DIR] [PATH/spill]
 # Without a program it builds and runs src/Spill.Desktop (Release). The log and the per-cycle record stay in DIR
 # (default: a new folder under /tmp), named at the end.
@@ -66,7 +67,6 @@ alive=yes; kill -0 $game 2>/dev/null || alive=no
 log="$out/data/spill.log"
 
 echo "soak: $minutes min, profile $profile, $cycle presses of Show rewarded; program still running: $alive"
-# Rewards paid come from the panel's own line; requests that found nothing from the manager's.
 awk -v start="$start" 'NR > 1 { m = int($1 / 60); req[m]++; shown[m] += $3; if (m > last) last = m }
   END { printf "%6s %8s %6s\n", "minute", "requests", "shown"; for (i = 0; i <= last; i++) printf "%6d %8d %6d\n", i + 1, req[i], shown[i] }' "$out/cycles.txt" | tee "$out/minutes.txt"
 awk 'NR > 1 { m = int($1 / 60); s[m] += $3; if (m > last) last = m } END { bad = 0; for (i = 1; i <= last; i++) if (s[i] == 0) bad++; printf "minutes after the first with no rewarded advert shown: %d of %d\n", bad, last }' "$out/cycles.txt"

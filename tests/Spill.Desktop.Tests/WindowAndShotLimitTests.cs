@@ -14,7 +14,8 @@ public sealed class WindowAndShotLimitTests : IDisposable
     [InlineData(540, 960, 1920, 1080, 540, 960, false)]
     [InlineData(8192, 8192, 1920, 1080, 1080, 1080, true)]
     [InlineData(4000, 1000, 1920, 1080, 1920, 480, true)]
-    [InlineData(540, 960, 320, 240, 270, 480, true)]
+    [InlineData(540, 960, 320, 240, 540, 960, false)]
+    [InlineData(540, 960, 400, 600, 337, 600, true)]
     public void A_window_larger_than_the_display_keeps_its_shape_and_is_said(int w, int h, int dw, int dh, int ew, int eh, bool said)
     {
         var size = WindowSize.FitTo(new WindowSize(w, h), new WindowSize(dw, dh), out var line);

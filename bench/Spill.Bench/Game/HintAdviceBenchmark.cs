@@ -5,7 +5,7 @@ using Spill.Game.Content;
 namespace Spill.Bench.Game;
 
 /// <summary>
-/// The hint's question, asked of the hardest board of all: every board reachable in every shipped level is tried
+/// The hint's question, asked of the hardest board of all: every board reachable in every hand-made level is tried
 /// once on a fresh solver, and the one that took longest is measured, fresh (the first hint of a level) and again
 /// (a later hint on the same level, when the solver remembers what it learnt).
 /// </summary>
@@ -24,7 +24,8 @@ public class HintAdviceBenchmark
         if (set.Levels.Count == 0) throw new InvalidOperationException("no shipped levels found");
         double worst = -1;
         long boards = 0;
-        foreach (var level in set.Levels)
+        // The hand-made levels: every board reachable in a generated one (up to 64 tiles) is far too many to try.
+        foreach (var level in set.Levels.Where(l => Spill.Game.Content.Generation.LevelGenerateCommand.LeadingNumber(l.File) <= 41))
         {
             foreach (var (filled, left) in ReachableBoards(level))
             {

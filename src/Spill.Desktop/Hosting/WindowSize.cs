@@ -26,6 +26,8 @@ internal readonly record struct WindowSize(int Width, int Height)
     {
         line = null;
         if (display is not { } d || (asked.Width <= d.Width && asked.Height <= d.Height)) return asked;
+        // A display smaller than the smallest window the game stays readable in gains nothing from a smaller one.
+        if (d.Width < Minimum.Width || d.Height < Minimum.Height) return asked;
         double scale = Math.Min((double)d.Width / asked.Width, (double)d.Height / asked.Height);
         var fitted = new WindowSize(
             Math.Max(Minimum.Width, (int)Math.Floor(asked.Width * scale)), Math.Max(Minimum.Height, (int)Math.Floor(asked.Height * scale)));

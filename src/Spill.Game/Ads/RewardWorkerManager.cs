@@ -29,13 +29,16 @@ public sealed class RewardWorkerManager : WeightedWorkerManager<RewardWorkerBase
     }
 
     /// <summary>True when a request now would find a network to show: a ready worker whose weight enters the draw.</summary>
-    /// <remarks>Reads the workers' states without logging them, so that a button may ask every frame.</remarks>
+    /// <remarks>
+    /// Reads the workers' states as last stored, which asks no network and logs nothing, so that a button may ask
+    /// every frame; a request still polls the networks themselves.
+    /// </remarks>
     public bool HasReady
     {
         get
         {
             foreach (var (platform, worker) in Workers)
-                if (worker?.GetWorkState() == WorkState.LoadSuccess && TryWeight(platform, out int w) && w >= 0) return true;
+                if (worker?.LastKnownState == WorkState.LoadSuccess && TryWeight(platform, out int w) && w >= 0) return true;
             return false;
         }
     }

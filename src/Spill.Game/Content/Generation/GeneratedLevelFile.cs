@@ -44,7 +44,7 @@ public static class GeneratedLevelFile
         for (int i = 0; i < n; i++) places.Add(new Vector2(Round(centre + (i - (n - 1) / 2f) * TraySpacing), z));
     }
 
-    /// <summary>A camera position that frames <paramref name="tiles"/> and the cubes waiting at <paramref name="cubes"/>.</summary>
+    /// <summary>A camera position that frames <paramref name="tiles"/> and the cubes waiting at <paramref name="cubes"/>, and from which every tile shows enough of its face (<see cref="TileSight"/>).</summary>
     public static Vector3 Camera(IReadOnlyList<(int X, int Z)> tiles, IReadOnlyList<Vector2> cubes)
     {
         float minX = tiles.Min(t => t.X) - 0.5f, maxX = tiles.Max(t => t.X) + 0.5f;
@@ -56,7 +56,9 @@ public static class GeneratedLevelFile
         float depth = far + 0.5f - (nearCube - LevelTemplates.CubeSize / 2);
         float height = MathF.Max(LowestCamera, MathF.Max(HeightPerWidth * width + HeightForNoWidth, HeightPerDepth * depth));
         float middle = (nearCube + far) / 2;
-        return new Vector3(Round(centre), Round(height), Round(middle - (height * StandBack + AimBeyond)));
+        var framed = new Vector3(Round(centre), Round(height), Round(middle - (height * StandBack + AimBeyond)));
+        // Then up and forward as far as it takes for every empty tile to show over half its face past the risen blocks.
+        return TileSight.Steepen(tiles, cubes, framed, Round);
     }
 
     /// <summary>The level file for a board of <paramref name="tiles"/> (grid cells) and cubes of <paramref name="kinds"/>, in the shipped files' layout.</summary>

@@ -66,7 +66,9 @@ public static class LevelGenerator
                 if (results[slot] is { } r && seen.Add(r.Form)) continue;
                 if (results[slot] is not null) Interlocked.Decrement(ref done);
                 if (++attempts[slot] > MostAttempts)
-                    throw new InvalidOperationException($"could not make level {slot + 1} of {count} distinct from the others in {MostAttempts} attempts: the sizes asked for leave too few boards");
+                    throw new InvalidOperationException(results[slot] is null
+                        ? $"could not make level {slot + 1} of {count} in {MostAttempts} attempts: no board of the sizes asked for was proved within the solver's limit of {StateLimit:N0} positions"
+                        : $"could not make level {slot + 1} of {count} distinct from the others in {MostAttempts} attempts: the sizes asked for leave too few boards");
                 todo.Add(slot);
             }
         }
