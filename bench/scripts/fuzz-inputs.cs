@@ -104,7 +104,7 @@ Outcome LevelCase(Random rng, int n)
         return problem!.Reason.Contains('\n') ? new Outcome("multi", problem.Reason.Replace('\n', '|')) : Outcome.Ok;
     {
         using var game = new Spill.Testing.TestGame();
-        GameContent.Create(game.Runtime, [level!]);
+        _ = GameContent.Create(game.Runtime, [level!]).Templates[0];
         foreach (var t in level!.Tiles) game.Runtime.Physics.Raycast(new System.Numerics.Vector3(t.X, 5, t.Z), -System.Numerics.Vector3.UnitY, out _);
     }
     return Outcome.Ok;

@@ -11,8 +11,9 @@ public sealed class DisplayLossTests
     [VirtualScreenFact]
     public void The_display_going_away_at_any_moment_of_the_start_ends_with_one_line_and_exit_code_1()
     {
-        // From before the window library connects to well into play; which moment each delay hits varies with the machine.
-        foreach (int delay in new[] { 0, 20, 40, 60, 90, 400 })
+        // From before the window library connects, through the GL driver's set-up (60 to 250 ms here, where the
+        // driver used to fault), to well into play; which moment each delay hits varies with the machine and its load.
+        foreach (int delay in new[] { 0, 20, 40, 60, 90, 150, 250, 400, 1000 })
         {
             using var data = new TempDirectory();
             var screen = VirtualScreen.Start();
@@ -39,6 +40,9 @@ public sealed class DisplayLossTests
                 // Gone before the game asked for it, the display is missing at the start: that has its own line.
                 Assert.True(lines.Length == 1 && (lines[0].StartsWith("spill: lost the display", StringComparison.Ordinal)
                                                   || lines[0].StartsWith("spill: cannot open a window: no display", StringComparison.Ordinal)), said);
+                // Lost once play had begun, the way out that saves the player's progress ran (it writes only what changed).
+                if (lines[0].StartsWith("spill: lost the display (", StringComparison.Ordinal))
+                    Assert.Contains("The display went away; closing", File.ReadAllText(Path.Combine(data.Path, "spill.log")), StringComparison.Ordinal);
             }
             finally
             {

@@ -42,6 +42,9 @@ internal static unsafe partial class DisplayCheck
     /// <summary>The size of the display that <paramref name="held"/> (from <see cref="WhyNot"/>) is connected to, when known.</summary>
     public static WindowSize? DisplaySize(IDisposable? held) => held is Connection c ? c.Size : null;
 
+    /// <summary>The socket of the connection that <paramref name="held"/> keeps open; -1 when none is known.</summary>
+    public static int SocketOf(IDisposable? held) => held is Connection c ? c.Socket : -1;
+
     /// <summary>Where raylib's shared library is: beside the program in a published build, else in its runtimes folder.</summary>
     private static string? WindowLibraryPath()
     {
@@ -132,12 +135,19 @@ internal static unsafe partial class DisplayCheck
                 NativeLibrary.Free(x11);
                 return false;
             }
-            held = new Connection(x11, close, display) { Size = ScreenSize(x11, display) };
+            held = new Connection(x11, close, display)
+            {
+                Size = ScreenSize(x11, display),
+                Socket = NativeLibrary.TryGetExport(x11, "XConnectionNumber", out var number) ? ((delegate* unmanaged<IntPtr, int>)number)(display) : -1,
+            };
             return true;
         }
 
         /// <summary>The size of the display's default screen in pixels; null when the library does not say.</summary>
         public WindowSize? Size { get; private init; }
+
+        /// <summary>The connection's socket; -1 when the library does not say.</summary>
+        public int Socket { get; private init; } = -1;
 
         private static WindowSize? ScreenSize(IntPtr x11, IntPtr display)
         {

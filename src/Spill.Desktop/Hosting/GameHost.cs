@@ -66,11 +66,14 @@ internal sealed class GameHost
         bool windowAsked = false;
         if (noDisplay is null)
         {
-            DisplayLoss.Watch(() => error.WriteLine("spill: lost the display while opening the window (the X server went away)"));
+            const string LostWhileOpening = "spill: lost the display while opening the window (the X server went away)";
+            DisplayLoss.Watch(() => error.WriteLine(LostWhileOpening));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
+            // The GL driver faults, rather than tell Xlib, when the server goes away under its set-up.
+            using (OpeningFaultGuard.Set(DisplayCheck.SocketOf(displayHeld), LostWhileOpening))
+                Raylib.InitWindow(options.Size.Width, options.Size.Height, GameInfo.Title);
             windowAsked = true;
         }
         displayHeld?.Dispose();

@@ -15,21 +15,24 @@ public sealed class AdNetworkEntry
     /// <summary>Whether the managers wait for this network's start-up report before they are built.</summary>
     public required bool Awaited { get; init; }
 
-    /// <summary>The configuration's switch that starts it.</summary>
-    public required Func<AdsDataIDManager, bool> SwitchedOn { get; init; }
+    /// <summary>Its fields in the ad configuration: the switch that starts it, its ids and its weight.</summary>
+    public required AdNetworkFields Fields { get; init; }
 
-    /// <summary>Its selection weight, the same for all three formats.</summary>
-    public required Func<AdsDataIDManager, int> Weight { get; init; }
-
-    /// <summary>Starts the network; an awaited one calls the action once it has reported.</summary>
-    public required Func<AdsDataIDManager, Action, AdsBase> Start { get; init; }
+    /// <summary>Starts the network with what it reads from the configuration; an awaited one calls the action once it has reported.</summary>
+    public required Func<AdNetworkSettings, Action, AdsBase> Start { get; init; }
 
     /// <summary>Builds its banner worker, which starts loading at once.</summary>
-    public required Func<AdWorkerContext, BannerWorkerBase> Banner { get; init; }
+    public required Func<AdNetworkSettings, AdWorkerContext, BannerWorkerBase> Banner { get; init; }
 
     /// <summary>Builds its interstitial worker, which starts loading at once.</summary>
-    public required Func<AdWorkerContext, InterstitialWorkerBase> Interstitial { get; init; }
+    public required Func<AdNetworkSettings, AdWorkerContext, InterstitialWorkerBase> Interstitial { get; init; }
 
     /// <summary>Builds its rewarded worker, which starts loading at once.</summary>
-    public required Func<AdWorkerContext, RewardWorkerBase> Reward { get; init; }
+    public required Func<AdNetworkSettings, AdWorkerContext, RewardWorkerBase> Reward { get; init; }
+
+    /// <summary>Whether the configuration's switch starts it.</summary>
+    public bool SwitchedOn(AdsDataIDManager ids) => ids.For(this).SwitchedOn;
+
+    /// <summary>Its selection weight, the same for all three formats.</summary>
+    public int Weight(AdsDataIDManager ids) => ids.For(this).Weight;
 }

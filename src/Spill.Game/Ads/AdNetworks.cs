@@ -18,48 +18,48 @@ public static class AdNetworks
         new()
         {
             Platform = AdsPlatform.Google, StartOrder = 1, BuildOrder = 0, Awaited = true,
-            SwitchedOn = ids => ids.GoogleAds, Weight = ids => ids.GoogleWeight,
+            Fields = new("Google"),
             Start = (_, done) => new GoogleAds(done),
-            Banner = c => new GoogleBannerWorker(c.Ids.GoogleBannerID),
-            Interstitial = c => new GoogleInterstitialWorker(c.Ids.GoogleInterstitialID),
-            Reward = c => new GoogleRewardWorker(c.Ids.GoogleRewardID),
+            Banner = (ids, _) => new GoogleBannerWorker(ids.BannerID),
+            Interstitial = (ids, _) => new GoogleInterstitialWorker(ids.InterstitialID),
+            Reward = (ids, _) => new GoogleRewardWorker(ids.RewardID),
         },
         new()
         {
             Platform = AdsPlatform.FaceBook, StartOrder = 2, BuildOrder = 1, Awaited = true,
-            SwitchedOn = ids => ids.FacebookAds, Weight = ids => ids.FacebookWeight,
-            Start = (ids, done) => new FacebookAds(ids.FacebookAppID, done),
-            Banner = c => new FacebookBannerWorker(c.Ids.FacebookBannerID, c.FacebookBanner),
-            Interstitial = c => new FacebookInterstitialWorker(c.Ids.FacebookInterstitialID, c.FacebookInterstitial),
-            Reward = c => new FacebookRewardWorker(c.Ids.FacebookRewardID, c.FacebookReward),
+            Fields = new("Facebook"),
+            Start = (ids, done) => new FacebookAds(ids.AppID, done),
+            Banner = (ids, c) => new FacebookBannerWorker(ids.BannerID, c.FacebookBanner),
+            Interstitial = (ids, c) => new FacebookInterstitialWorker(ids.InterstitialID, c.FacebookInterstitial),
+            Reward = (ids, c) => new FacebookRewardWorker(ids.RewardID, c.FacebookReward),
         },
         new()
         {
             Platform = AdsPlatform.IronSource, StartOrder = 3, BuildOrder = 2, Awaited = true,
-            SwitchedOn = ids => ids.IronSourceAds, Weight = ids => ids.IronSourceWeight,
-            Start = (ids, done) => new IronSourceAds(ids.IronSourceAppID, done),
-            Banner = _ => new IronSourceBannerWorker(),
-            Interstitial = _ => new IronSourceInterstitialWorker(),
-            Reward = _ => new IronSourceRewardWorker(),
+            Fields = new("IronSource", UnitIds: false),
+            Start = (ids, done) => new IronSourceAds(ids.AppID, done),
+            Banner = (_, _) => new IronSourceBannerWorker(),
+            Interstitial = (_, _) => new IronSourceInterstitialWorker(),
+            Reward = (_, _) => new IronSourceRewardWorker(),
         },
         new()
         {
             // Started first and never waited for: its workers find out for themselves whether it is up.
             Platform = AdsPlatform.Unity, StartOrder = 0, BuildOrder = 4, Awaited = false,
-            SwitchedOn = ids => ids.UnityAds, Weight = ids => ids.UnityWeight,
-            Start = (ids, _) => new UnityAds(ids.UnityAppID),
-            Banner = c => new UnityBannerWorker(c.Ids.UnityBannerID),
-            Interstitial = c => new UnityInterstitialWorker(c.Ids.UnityInterstitialID),
-            Reward = c => new UnityRewardWorker(c.Ids.UnityRewardID),
+            Fields = new("Unity"),
+            Start = (ids, _) => new UnityAds(ids.AppID),
+            Banner = (ids, _) => new UnityBannerWorker(ids.BannerID),
+            Interstitial = (ids, _) => new UnityInterstitialWorker(ids.InterstitialID),
+            Reward = (ids, _) => new UnityRewardWorker(ids.RewardID),
         },
         new()
         {
             Platform = AdsPlatform.Pangle, StartOrder = 4, BuildOrder = 3, Awaited = true,
-            SwitchedOn = ids => ids.PangleAds, Weight = ids => ids.PangleWeight,
-            Start = (ids, done) => new PangleAds(ids.PangleAppID, done),
-            Banner = c => new PangleBannerWorker(c.Ids.PangleBannerID),
-            Interstitial = c => new PangleInterstitialWorker(c.Ids.PangleInterstitialID),
-            Reward = c => new PangleRewardWorker(c.Ids.PangleRewardID),
+            Fields = new("Pangle"),
+            Start = (ids, done) => new PangleAds(ids.AppID, done),
+            Banner = (ids, _) => new PangleBannerWorker(ids.BannerID),
+            Interstitial = (ids, _) => new PangleInterstitialWorker(ids.InterstitialID),
+            Reward = (ids, _) => new PangleRewardWorker(ids.RewardID),
         },
     ];
 

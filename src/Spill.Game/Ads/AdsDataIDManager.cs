@@ -47,6 +47,36 @@ public sealed class AdsDataIDManager
     /// </summary>
     public bool LoadRetry { get; init; } = true;
 
+    // The fields of a network that has a row in the table but no property here, as Parse found and checked them.
+    private readonly Dictionary<string, JsonElement> otherFields = new(StringComparer.Ordinal);
+
+    /// <summary>What <paramref name="network"/> reads from this record, found by the field names its table row gives.</summary>
+    public AdNetworkSettings For(AdNetworkEntry network)
+    {
+        var fields = network.Fields;
+        return new AdNetworkSettings(
+            Read(fields.Switch, false),
+            Read(fields.AppID, ""),
+            fields.UnitIds ? Read(fields.BannerID, "") : "",
+            fields.UnitIds ? Read(fields.InterstitialID, "") : "",
+            fields.UnitIds ? Read(fields.RewardID, "") : "",
+            Read(fields.Weight, 0));
+    }
+
+    private T Read<T>(string field, T absent)
+    {
+        if (Named.TryGetValue(field, out var property)) return property.Get!(this) is T value ? value : absent;
+        if (!otherFields.TryGetValue(field, out var element)) return absent;
+        object? read = typeof(T) == typeof(bool) ? element.ValueKind == JsonValueKind.True
+            : typeof(T) == typeof(int) ? (element.TryGetInt32(out int number) ? number : 0)
+            : element.ValueKind == JsonValueKind.String ? element.GetString() ?? "" : "";
+        return read is T typed ? typed : absent;
+    }
+
+    // The record's own properties by field name, read through the compile-time metadata rather than reflection.
+    private static readonly Dictionary<string, JsonPropertyInfo> Named =
+        AdsDataJsonContext.Default.AdsDataIDManager.Properties.ToDictionary(p => p.Name, StringComparer.Ordinal);
+
     /// <summary>
     /// Loads the record named <paramref name="resourceName"/>. Every field must be present with its own type: a record
     /// that is missing, unreadable or has a field of the wrong kind gives null and one log line naming the file and
@@ -92,7 +122,7 @@ public sealed class AdsDataIDManager
                     Report(file, $"field {property.Name} is missing");
                     return null;
                 }
-                string? expected = Mismatch(property, value);
+                string? expected = Mismatch(property.PropertyType, value);
                 if (expected is not null)
                 {
                     Report(file, $"field {property.Name} must be {expected}, found {Describe(value)}");
@@ -101,12 +131,35 @@ public sealed class AdsDataIDManager
                 if (value.ValueKind == JsonValueKind.String && string.IsNullOrWhiteSpace(value.GetString()) && !NotReadByTheGame.Contains(property.Name))
                     empty.Add(property.Name);
             }
+            // A network of the table without a property of its own is checked field by field in the same way.
+            var others = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            foreach (var network in AdNetworks.All)
+                foreach (var (field, kind) in network.Fields.All)
+                {
+                    if (Named.ContainsKey(field)) continue;
+                    if (!root.TryGetProperty(field, out var value))
+                    {
+                        Report(file, $"field {field} is missing");
+                        return null;
+                    }
+                    string? expected = Mismatch(kind, value);
+                    if (expected is not null)
+                    {
+                        Report(file, $"field {field} must be {expected}, found {Describe(value)}");
+                        return null;
+                    }
+                    if (value.ValueKind == JsonValueKind.String && string.IsNullOrWhiteSpace(value.GetString())) empty.Add(field);
+                    others[field] = value.Clone();
+                }
             // A blank id (a network switched off and emptied, say) is passed on as stored: it fails only its own
             // worker's loads, and the rest of the record still starts every other network. The line names them so
             // that a blank left by mistake is found without reading every load failure.
             if (empty.Count > 0)
                 Log.Write($"PellUnity ad configuration {file}: empty {string.Join(", ", empty)}; the networks are given them as stored");
-            return root.Deserialize(info);
+            var record = root.Deserialize(info);
+            if (record is not null)
+                foreach (var (field, value) in others) record.otherFields[field] = value;
+            return record;
         }
         catch (JsonException e)
         {
@@ -123,11 +176,11 @@ public sealed class AdsDataIDManager
     /// <summary>Fields that a record may leave out, taking their defaults.</summary>
     private static readonly HashSet<string> Optional = new(StringComparer.Ordinal) { nameof(LoadRetry) };
 
-    private static string? Mismatch(JsonPropertyInfo property, JsonElement value)
+    private static string? Mismatch(Type kind, JsonElement value)
     {
-        if (property.PropertyType == typeof(bool))
+        if (kind == typeof(bool))
             return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : "true or false";
-        if (property.PropertyType == typeof(int))
+        if (kind == typeof(int))
             return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : "a whole number";
         return value.ValueKind == JsonValueKind.String ? null : "a string";
     }

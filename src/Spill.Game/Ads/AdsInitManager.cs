@@ -21,7 +21,7 @@ public sealed class AdsInitManager
         // Settled before anything starts: Facebook reports inside its own constructor.
         adsLoadCount = AdNetworks.All.Count(n => n.Awaited && n.SwitchedOn(adsDataIDManager));
         foreach (var network in AdNetworks.InStartOrder)
-            if (network.SwitchedOn(adsDataIDManager)) started.Add(network.Start(adsDataIDManager, AdsLoadFinish));
+            if (network.SwitchedOn(adsDataIDManager)) started.Add(network.Start(adsDataIDManager.For(network), AdsLoadFinish));
     }
 
     /// <summary>The number of awaited networks that have reported so far.</summary>

@@ -17,8 +17,8 @@ public sealed class BannerWorkerManager : WeightedWorkerManager<BannerWorkerBase
     public BannerWorkerManager(AdsDataIDManager adsDataIDManager, FacebookBannerHandler? facebookBannerHandler, GameRandom random)
         : base(adsDataIDManager, random)
     {
-        var context = new AdWorkerContext(adsDataIDManager, FacebookBanner: facebookBannerHandler);
-        Build(network => network.Banner(context));
+        var context = new AdWorkerContext(FacebookBanner: facebookBannerHandler);
+        Build(network => network.Banner(adsDataIDManager.For(network), context));
     }
 
     /// <summary>A manager over the given workers, one per network; a network left out has none.</summary>

@@ -13,8 +13,8 @@ public sealed class InterstitialWorkerManager : WeightedWorkerManager<Interstiti
         Action<Action, double>? after = null)
         : base(adsDataIDManager, random)
     {
-        var context = new AdWorkerContext(adsDataIDManager, FacebookInterstitial: facebookInterstitialHandler);
-        Build(network => network.Interstitial(context));
+        var context = new AdWorkerContext(FacebookInterstitial: facebookInterstitialHandler);
+        Build(network => network.Interstitial(adsDataIDManager.For(network), context));
         if (after is null) return;
         // The first loads are under way but none has answered yet: answers come through the main-thread queue.
         foreach (var (platform, worker) in Workers)

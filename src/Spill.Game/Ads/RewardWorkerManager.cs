@@ -12,8 +12,8 @@ public sealed class RewardWorkerManager : WeightedWorkerManager<RewardWorkerBase
     public RewardWorkerManager(AdsDataIDManager adsDataIDManager, FacebookRewardHandler? facebookRewardHandler, GameRandom random, Action<Action, double>? after = null)
         : base(adsDataIDManager, random)
     {
-        var context = new AdWorkerContext(adsDataIDManager, FacebookReward: facebookRewardHandler);
-        Build(network => network.Reward(context));
+        var context = new AdWorkerContext(FacebookReward: facebookRewardHandler);
+        Build(network => network.Reward(adsDataIDManager.For(network), context));
         if (after is not null) GiveRetries(adsDataIDManager.LoadRetry, after);
     }
 

@@ -4,10 +4,10 @@ using Spill.Engine.Rendering;
 
 namespace Spill.Game.Content;
 
-/// <summary>What the puzzle scene is built from, made once at start: the level templates, the board materials and the sounds.</summary>
+/// <summary>What the puzzle scene is built from, made once at start: the level templates (each built on first play), the board materials and the sounds.</summary>
 public sealed class GameContent
 {
-    private GameContent(IReadOnlyList<LevelData> levels, List<GameObject> templates, Material tile, Material plinth)
+    private GameContent(IReadOnlyList<LevelData> levels, LevelTemplateList templates, Material tile, Material plinth)
     {
         Levels = levels;
         Templates = templates;
@@ -18,8 +18,8 @@ public sealed class GameContent
     /// <summary>The levels in play order.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
 
-    /// <summary>One template per level, in the same order.</summary>
-    public IReadOnlyList<GameObject> Templates { get; }
+    /// <summary>One template per level, in the same order; each is built when its level is first played.</summary>
+    public LevelTemplateList Templates { get; }
 
     /// <summary>The empty tile's material; its colour is what a preview is taken back to.</summary>
     public Material TileMaterial { get; }
@@ -39,7 +39,7 @@ public sealed class GameContent
     /// <summary>The music the scene starts with.</summary>
     public AudioClip Music { get; } = SoundRecipes.MusicLoop();
 
-    /// <summary>Builds the templates of <paramref name="levels"/> in <paramref name="runtime"/>.</summary>
+    /// <summary>The content for <paramref name="levels"/>; their templates are built in <paramref name="runtime"/> as they are played.</summary>
     public static GameContent Create(Runtime runtime, IReadOnlyList<LevelData> levels)
     {
         var tile = new Material("Tile", Palette.Tile);

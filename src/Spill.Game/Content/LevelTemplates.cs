@@ -29,18 +29,16 @@ public static class LevelTemplates
     /// <summary>A cube's edge.</summary>
     public const float CubeSize = 0.9f;
 
-    /// <summary>Builds one template per level, in order.</summary>
-    public static List<GameObject> Build(Runtime runtime, IReadOnlyList<LevelData> levels, Material tile, Material plinth)
-    {
-        var marks = new Material("Mark", Palette.MarkOnDark);
-        var unpainted = new Material("Unpainted", new Color(0.7f, 0.7f, 0.7f));
-        var list = new List<GameObject>(levels.Count);
-        foreach (var level in levels) list.Add(BuildOne(runtime, level, tile, plinth, marks, unpainted));
-        return list;
-    }
+    /// <summary>The materials every template shares: made once, so a template built late looks as one built first.</summary>
+    internal sealed record Materials(Material Tile, Material Plinth, Material Marks, Material Unpainted);
 
-    private static GameObject BuildOne(Runtime runtime, LevelData level, Material tileMaterial, Material plinthMaterial, Material markMaterial, Material unpainted)
+    /// <summary>One template per level, in order, each built when it is first asked for.</summary>
+    public static LevelTemplateList Build(Runtime runtime, IReadOnlyList<LevelData> levels, Material tile, Material plinth) =>
+        new(runtime, levels, new Materials(tile, plinth, new Material("Mark", Palette.MarkOnDark), new Material("Unpainted", new Color(0.7f, 0.7f, 0.7f))));
+
+    internal static GameObject BuildOne(Runtime runtime, LevelData level, Materials materials)
     {
+        var (tileMaterial, plinthMaterial, markMaterial, unpainted) = materials;
         var root = runtime.CreateTemplate("Level " + Path.GetFileNameWithoutExtension(level.File));
         root.AddComponent<Levels>(l => l.CameraOffset = level.Camera);
 

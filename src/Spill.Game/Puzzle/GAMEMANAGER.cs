@@ -23,7 +23,8 @@ public sealed class GAMEMANAGER : Component
     public GameObject? Mycam;
     public List<GameObject> BaseCubes = [];
     public int TotalTile;
-    public List<GameObject> LEVELS = [];
+    /// <summary>The level templates in play order; a template is built when it is first indexed.</summary>
+    public IReadOnlyList<GameObject> LEVELS = [];
     public List<Material> Colors = [];
     public List<CUBE> CUBES = [];
     public Material Tile = new("Tile", Color.White);

@@ -76,18 +76,19 @@ internal static class PuzzleHud
     {
         var dim = WidgetFactory.Fullscreen(rt, "New Player Guide", canvas, Sprite.Solid, Dim);
         dim.FillsWindow = true;
-        var card = WidgetFactory.Centered(rt, "Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), new Vector2(0, 40), blocks: true);
+        var card = rt.Picture("Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), offset: new Vector2(0, 40), blocks: true);
         FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
-        var c = card.Transform;
-        WidgetFactory.Text(rt, "Guide Title", c, "HOW TO PLAY", 72, Ink, new Vector2(820, 100), new Vector2(0, -320));
-        WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
-        WidgetFactory.Text(rt, "Guide Text", c,
+        var column = rt.Column("Guide Column", card.Transform, spacing: 32, anchor: Align.Top, margin: new Thickness(0, 60, 0, 0));
+        var col = column.Transform;
+        rt.Text("Guide Title", col, "HOW TO PLAY", 72, Ink, new Vector2(820, 100));
+        rt.Picture("Guide Hand", col, Sprite.IconNamed("hand"), Warm, new Vector2(150));
+        rt.Text("Guide Text", col,
             "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
-            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
-        var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
+            44, Ink, new Vector2(820, 260), bold: false);
+        var ok = rt.Picture("Guide OK Button", col, Sprite.Rounded(60), Go, new Vector2(340, 124), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
-        WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);
+        rt.Text("Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
@@ -101,33 +102,45 @@ internal static class PuzzleHud
         var mood = dim.GameObject.AddComponent<CompleteCard>();
         mood.Confetti = rain;
 
-        var card = WidgetFactory.Centered(rt, "Complete Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(900, 1060), new Vector2(0, 20), blocks: true);
+        // Dropped a little so the ribbon hanging over its top edge is centred with it.
+        var card = rt.Picture("Complete Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(900, 1060), offset: new Vector2(0, 20), blocks: true);
         FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
         var c = card.Transform;
-        var ribbon = WidgetFactory.Centered(rt, "Complete Ribbon", c, Sprite.Rounded(50), Gold, new Vector2(980, 160), new Vector2(0, -500));
-        mood.Title = WidgetFactory.Text(rt, "Complete Title", ribbon.Transform, mood.SolvedTitle, 74, Card, new Vector2(940, 140), Vector2.Zero);
+        // The ribbon is wider than the card and its middle rides just under the card's top edge.
+        var ribbon = rt.Picture("Complete Ribbon", c, Sprite.Rounded(50), Gold, new Vector2(980, 160), anchor: Align.Top, origin: Align.Centre,
+            margin: new Thickness(0, 30, 0, 0));
+        mood.Title = rt.Text("Complete Title", ribbon.Transform, mood.SolvedTitle, 74, Card, new Vector2(940, 140));
 
+        var column = rt.Column("Complete Column", c, spacing: 60, anchor: Align.Top, margin: new Thickness(0, 105, 0, 0));
+        var col = column.Transform;
+        // A fixed cell, so a skip (stars hidden) leaves the trophy and NEXT where they are.
+        var stars = rt.Row("Stars", col, spacing: 40, width: SizeMode.Absolute, height: SizeMode.Absolute, size: new Vector2(570, 210));
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 210, y = i == 1 ? -330 : -290;
-            var star = WidgetFactory.Centered(rt, "Star", c, Sprite.IconNamed("star"), Gold, new Vector2(i == 1 ? 190 : 150), new Vector2(x, y));
+            // The middle star is bigger and stands higher; each pops from its own middle.
+            bool middle = i == 1;
+            var star = rt.Picture("Star", stars.Transform, Sprite.IconNamed("star"), Gold, new Vector2(middle ? 190 : 150),
+                anchor: middle ? Align.Top : Align.Bottom, origin: Align.Centre, margin: middle ? new Thickness(0, 0, 0, 20) : default);
             star.GameObject.AddComponent<PanelPop>(p => p.Delay = 0.25f + 0.15f * i);
             mood.Stars.Add(star.GameObject);
         }
 
-        var glow = WidgetFactory.Centered(rt, "Trophy Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(360), new Vector2(0, -20));
+        // The trophy's cell is the trophy's size; its glow spreads past it behind.
+        var spot = rt.Group("Trophy Spot", col, size: new Vector2(360, 250));
+        var glow = rt.Picture("Trophy Glow", spot.Transform, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(360));
         glow.GameObject.AddComponent<PanelPop>(p => { p.Delay = 0.2f; p.Pulse = true; });
-        ui.lcmainemoji = WidgetFactory.Centered(rt, "Complete Picture", c, mood.SolvedPicture, Gold, new Vector2(250), new Vector2(0, -20));
+        ui.lcmainemoji = rt.Picture("Complete Picture", spot.Transform, mood.SolvedPicture, Gold, new Vector2(250));
         mood.Picture = ui.lcmainemoji;
         ui.lcemojis = [Sprite.IconNamed("trophy"), Sprite.IconNamed("star"), Sprite.IconNamed("check")];
-        mood.Praise = WidgetFactory.Text(rt, "Complete Praise", c, mood.SolvedPraise, 58, Ink, new Vector2(800, 80), new Vector2(0, 210));
+        mood.Praise = rt.Text("Complete Praise", col, mood.SolvedPraise, 58, Ink, new Vector2(800, 80));
 
-        var next = WidgetFactory.Centered(rt, "Next Button", c, Sprite.Rounded(76), Go, new Vector2(500, 152), new Vector2(0, 380), blocks: true);
+        var next = rt.Picture("Next Button", col, Sprite.Rounded(76), Go, new Vector2(500, 152), blocks: true);
         WidgetFactory.Button(next, ui.NextButton);
         next.GameObject.AddComponent<PanelPop>(p => { p.Delay = 0.55f; p.Pulse = true; });
-        WidgetFactory.Text(rt, "Next Text", next.Transform, "NEXT", 66, Card, new Vector2(300, 130), new Vector2(-30, 0));
-        WidgetFactory.Centered(rt, "Next Icon", next.Transform, Sprite.IconNamed("arrow-right"), Card, new Vector2(70), new Vector2(140, 0));
+        var nextRow = rt.Row("Next Row", next.Transform, spacing: 10);
+        rt.Text("Next Text", nextRow.Transform, "NEXT", 66, Card, new Vector2(250, 130));
+        rt.Picture("Next Icon", nextRow.Transform, Sprite.IconNamed("arrow-right"), Card, new Vector2(70));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
@@ -136,17 +149,18 @@ internal static class PuzzleHud
     {
         var dim = WidgetFactory.Fullscreen(rt, "Level Failed", canvas, Sprite.Solid, Dim);
         dim.FillsWindow = true;
-        var card = WidgetFactory.Centered(rt, "Failed Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(860, 900), Vector2.Zero, blocks: true);
+        var card = rt.Picture("Failed Card", dim.Transform, Sprite.Rounded(64), Card, new Vector2(860, 900), blocks: true);
         FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
-        var c = card.Transform;
-        WidgetFactory.Text(rt, "Failed Title", c, "OUT OF MOVES", 70, Ink, new Vector2(800, 100), new Vector2(0, -330));
+        var column = rt.Column("Failed Column", card.Transform, spacing: 63, anchor: Align.Top, margin: new Thickness(0, 70, 0, 0));
+        var col = column.Transform;
+        rt.Text("Failed Title", col, "OUT OF MOVES", 70, Ink, new Vector2(800, 100));
         ui.lfemojis = [Sprite.IconNamed("sad"), Sprite.IconNamed("cloud"), Sprite.IconNamed("broken-heart")];
-        ui.lfmainemoji = WidgetFactory.Centered(rt, "Failed Picture", c, ui.lfemojis[0], Color.FromHex("#7F8CFF"), new Vector2(240), new Vector2(0, -90));
-        WidgetFactory.Text(rt, "Failed Text", c, "So close! Give it another go.", 44, Ink, new Vector2(800, 70), new Vector2(0, 110), bold: false);
-        var again = WidgetFactory.Centered(rt, "Try Again Button", c, Sprite.Rounded(70), Warm, new Vector2(480, 140), new Vector2(0, 290), blocks: true);
+        ui.lfmainemoji = rt.Picture("Failed Picture", col, ui.lfemojis[0], Color.FromHex("#7F8CFF"), new Vector2(240));
+        rt.Text("Failed Text", col, "So close! Give it another go.", 44, Ink, new Vector2(800, 70), bold: false);
+        var again = rt.Picture("Try Again Button", col, Sprite.Rounded(70), Warm, new Vector2(480, 140), blocks: true);
         WidgetFactory.Button(again, ui.RetryButton);
-        WidgetFactory.Text(rt, "Try Again Text", again.Transform, "TRY AGAIN", 56, Card, new Vector2(440, 120), Vector2.Zero);
+        rt.Text("Try Again Text", again.Transform, "TRY AGAIN", 56, Card, new Vector2(440, 120));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

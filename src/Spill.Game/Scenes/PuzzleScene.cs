@@ -27,7 +27,7 @@ public static class PuzzleScene
         // Before the game manager, so the camera is framed before the first pick looks through it.
         var framing = managerObject.AddComponent<BoardFraming>();
         var gm = managerObject.AddComponent<GAMEMANAGER>();
-        gm.LEVELS = [.. content.Templates];
+        gm.LEVELS = content.Templates;
         gm.Colors = Palette.CubeMaterials();
         gm.Tile = content.TileMaterial;
         gm.HAPTICS = rt.Haptics;

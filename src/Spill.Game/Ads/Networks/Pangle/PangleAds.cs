@@ -1,7 +1,7 @@
 using Spill.Engine.Logging;
 using Spill.Sdks.Pangle;
 
-namespace Spill.Game.Ads;
+namespace Spill.Game.Ads.Networks.Pangle;
 
 /// <summary>Starts Pangle and reports when its start-up has finished, failed or not: a failed start must not hold the other networks' adverts back.</summary>
 public sealed class PangleAds : AdsBase

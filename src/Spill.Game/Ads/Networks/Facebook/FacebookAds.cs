@@ -1,6 +1,6 @@
 using Spill.Sdks.Facebook;
 
-namespace Spill.Game.Ads;
+namespace Spill.Game.Ads.Networks.Facebook;
 
 /// <summary>Starts Audience Network, which tells nobody when it is done, so it counts as started at once.</summary>
 public sealed class FacebookAds : AdsBase

@@ -1,7 +1,7 @@
 using Spill.Engine.Logging;
 using Spill.Sdks.UnityAds;
 
-namespace Spill.Game.Ads;
+namespace Spill.Game.Ads.Networks.UnityAds;
 
 /// <summary>Starts Unity Ads. Nothing waits for it: its workers ask the SDK whether it is up when they are polled.</summary>
 public sealed class UnityAds : AdsBase, IUnityAdsInitializationListener

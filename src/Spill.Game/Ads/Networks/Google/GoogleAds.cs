@@ -1,7 +1,7 @@
 using Spill.Engine.Logging;
 using Spill.Sdks.Google;
 
-namespace Spill.Game.Ads;
+namespace Spill.Game.Ads.Networks.Google;
 
 /// <summary>Starts Google Mobile Ads and reports once its start-up has completed, whatever status it hands back.</summary>
 public sealed class GoogleAds : AdsBase

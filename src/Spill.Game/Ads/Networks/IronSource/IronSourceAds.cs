@@ -2,7 +2,7 @@ using Spill.Engine;
 using Spill.Engine.Logging;
 using Spill.Sdks.IronSource;
 
-namespace Spill.Game.Ads;
+namespace Spill.Game.Ads.Networks.IronSource;
 
 /// <summary>Starts ironSource with the app key and reports when the SDK says its start-up has completed.</summary>
 public sealed class IronSourceAds : AdsBase
@@ -15,10 +15,10 @@ public sealed class IronSourceAds : AdsBase
         appKey = ADAppID;
         adsLoadFinishCallback = AdsLoadFinishCallback;
         Log.Write("unity-script: IronSource.Agent.validateIntegration");
-        IronSource.Agent.validateIntegration();
+        Sdks.IronSource.IronSource.Agent.validateIntegration();
         Log.Write("unity-script: unity version" + EngineVersion);
         Log.Write("unity-script: IronSource.Agent.init");
-        IronSource.Agent.init(appKey);
+        Sdks.IronSource.IronSource.Agent.init(appKey);
         IronSourceEvents.SdkInitializationCompleted += SdkInitializationCompletedEvent;
     }
 
