@@ -76,18 +76,19 @@ internal static class PuzzleHud
     {
         var dim = WidgetFactory.Fullscreen(rt, "New Player Guide", canvas, Sprite.Solid, Dim);
         dim.FillsWindow = true;
-        var card = WidgetFactory.Centered(rt, "Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), new Vector2(0, 40), blocks: true);
+        var card = rt.Picture("Guide Card", dim.Transform, Sprite.Rounded(56), Card, new Vector2(900, 860), offset: new Vector2(0, 40), blocks: true);
         FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>();
-        var c = card.Transform;
-        WidgetFactory.Text(rt, "Guide Title", c, "HOW TO PLAY", 72, Ink, new Vector2(820, 100), new Vector2(0, -320));
-        WidgetFactory.Centered(rt, "Guide Hand", c, Sprite.IconNamed("hand"), Warm, new Vector2(150), new Vector2(0, -170));
-        WidgetFactory.Text(rt, "Guide Text", c,
+        var column = rt.Column("Guide Column", card.Transform, spacing: 32, anchor: Align.Top, margin: new Thickness(0, 60, 0, 0));
+        var col = column.Transform;
+        rt.Text("Guide Title", col, "HOW TO PLAY", 72, Ink, new Vector2(820, 100));
+        rt.Picture("Guide Hand", col, Sprite.IconNamed("hand"), Warm, new Vector2(150));
+        rt.Text("Guide Text", col,
             "Drag a cube onto an empty tile.\nIt fills that tile and the empty\ntiles its arrows point to.\nFill the whole board!",
-            44, Ink, new Vector2(820, 260), new Vector2(0, 60), bold: false);
-        var ok = WidgetFactory.Centered(rt, "Guide OK Button", c, Sprite.Rounded(60), Go, new Vector2(340, 124), new Vector2(0, 300), blocks: true);
+            44, Ink, new Vector2(820, 260), bold: false);
+        var ok = rt.Picture("Guide OK Button", col, Sprite.Rounded(60), Go, new Vector2(340, 124), blocks: true);
         ui.GreenHandGuideOKButton = WidgetFactory.Button(ok, ui.GreenHandOKBtn);
-        WidgetFactory.Text(rt, "Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110), Vector2.Zero);
+        rt.Text("Guide OK Text", ok.Transform, "OK", 60, Card, new Vector2(300, 110));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
