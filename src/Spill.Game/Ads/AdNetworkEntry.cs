@@ -3,8 +3,20 @@ namespace Spill.Game.Ads;
 /// <summary>One ad network as the advertising layer knows it: where it comes in the start-up, what it reads from the ad configuration, and its three adapters.</summary>
 public sealed class AdNetworkEntry
 {
-    /// <summary>The network.</summary>
+    private readonly string? name;
+
+    /// <summary>
+    /// The network's identity in the managers and the panel. The five shipped networks have members of their own; a
+    /// network added after them takes a number from <see cref="AdNetworks.FirstAdded"/> up and is named by its row.
+    /// </summary>
     public required AdsPlatform Platform { get; init; }
+
+    /// <summary>The network's name as the log and the test panel write it; by default the name of its member.</summary>
+    public string Name
+    {
+        get => name ?? Platform.ToString();
+        init => name = value;
+    }
 
     /// <summary>Its place in the start-up, 0 first.</summary>
     public required int StartOrder { get; init; }

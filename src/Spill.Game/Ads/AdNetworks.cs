@@ -13,7 +13,11 @@ namespace Spill.Game.Ads;
 public static class AdNetworks
 {
     /// <summary>Every network, in the order the managers poll them and the test panel lists them.</summary>
-    public static IReadOnlyList<AdNetworkEntry> All { get; } =
+    public static IReadOnlyList<AdNetworkEntry> All => extended ?? Shipped;
+
+    private static IReadOnlyList<AdNetworkEntry>? extended;
+
+    private static IReadOnlyList<AdNetworkEntry> Shipped { get; } =
     [
         new()
         {
@@ -62,6 +66,27 @@ public static class AdNetworks
             Reward = (ids, _) => new PangleRewardWorker(ids.RewardID),
         },
     ];
+
+    /// <summary>The first platform number free for a network that has no member of its own (the numbers below are the five and None).</summary>
+    public const AdsPlatform FirstAdded = (AdsPlatform)6;
+
+    /// <summary>The name the log writes for <paramref name="platform"/>: its row's name, or the member's name for None.</summary>
+    public static string NameOf(AdsPlatform platform) => All.FirstOrDefault(n => n.Platform == platform)?.Name ?? platform.ToString();
+
+    /// <summary>
+    /// Adds <paramref name="network"/> after the shipped five until the result is disposed, so that a test can show
+    /// that a row is all a new network needs from the game. Managers, the start-up and the panel built meanwhile see it.
+    /// </summary>
+    internal static IDisposable With(AdNetworkEntry network)
+    {
+        extended = [.. Shipped, network];
+        return new Restore();
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        public void Dispose() => extended = null;
+    }
 
     /// <summary>The networks in start-up order.</summary>
     public static IEnumerable<AdNetworkEntry> InStartOrder => All.OrderBy(n => n.StartOrder);

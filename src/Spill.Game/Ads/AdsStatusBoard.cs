@@ -30,7 +30,7 @@ public sealed class AdsStatusBoard : Component
         if (choice is not null && panel is not null)
         {
             var chosen = (AdsPlatform)panel.adsPlatformType;
-            choice.Text = chosen == AdsPlatform.None ? "Network: by weight" : $"Network: {chosen}";
+            choice.Text = chosen == AdsPlatform.None ? "Network: by weight" : $"Network: {AdNetworks.NameOf(chosen)}";
         }
         if (board is not null) board.Text = Describe(OrinAdsManager.Instance);
     }
@@ -51,8 +51,8 @@ public sealed class AdsStatusBoard : Component
 
     private static void Block(StringBuilder text, string format, AdsPlatform last, IEnumerable<(AdsPlatform Platform, WorkState? State)> states)
     {
-        text.Append(format).Append(" (last: ").Append(last).Append(")\n");
+        text.Append(format).Append(" (last: ").Append(AdNetworks.NameOf(last)).Append(")\n");
         foreach (var (platform, state) in states)
-            text.Append("  ").Append(platform).Append(": ").Append(state?.ToString() ?? "no worker").Append('\n');
+            text.Append("  ").Append(AdNetworks.NameOf(platform)).Append(": ").Append(state?.ToString() ?? "no worker").Append('\n');
     }
 }

@@ -32,7 +32,7 @@ public sealed class BannerWorkerManager : WeightedWorkerManager<BannerWorkerBase
     protected override WorkState StateOf(BannerWorkerBase worker) => worker.GetWorkState();
 
     /// <inheritdoc />
-    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity currentBanner,Platform:{platform} , State:{state}";
+    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity currentBanner,Platform:{AdNetworks.NameOf(platform)} , State:{state}";
 
     /// <summary>Shows a banner from a ready network drawn by weight; only logs when none is ready.</summary>
     public void ShowAd()
@@ -47,7 +47,7 @@ public sealed class BannerWorkerManager : WeightedWorkerManager<BannerWorkerBase
         currentAdsPlatform = Draw("PellUnity Banner");
         LastChosen = currentAdsPlatform;
         OnRecord(currentAdsPlatform, out var worker);
-        Log.Write($"PellUnity ShowAd AdsPlatform:{currentAdsPlatform}");
+        Log.Write($"PellUnity ShowAd AdsPlatform:{AdNetworks.NameOf(currentAdsPlatform)}");
         Show(currentAdsPlatform, worker);
     }
 

@@ -18,7 +18,7 @@ public sealed class InterstitialWorkerManager : WeightedWorkerManager<Interstiti
         if (after is null) return;
         // The first loads are under way but none has answered yet: answers come through the main-thread queue.
         foreach (var (platform, worker) in Workers)
-            if (worker is not null) worker.Retry = new LoadRetry($"{platform} Interstitial", worker.Reload, after, adsDataIDManager.LoadRetry);
+            if (worker is not null) worker.Retry = new LoadRetry($"{AdNetworks.NameOf(platform)} Interstitial", worker.Reload, after, adsDataIDManager.LoadRetry);
     }
 
     /// <summary>A manager over the given workers, one per network; a network left out has none.</summary>
@@ -29,7 +29,7 @@ public sealed class InterstitialWorkerManager : WeightedWorkerManager<Interstiti
     protected override WorkState StateOf(InterstitialWorkerBase worker) => worker.GetWorkState();
 
     /// <inheritdoc />
-    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity interstitialWorkerBase,Platform:{platform} ,State:{state}";
+    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity interstitialWorkerBase,Platform:{AdNetworks.NameOf(platform)} ,State:{state}";
 
     /// <summary>Shows an interstitial from a ready network drawn by weight; only logs when none is ready.</summary>
     public void ShowAd()
@@ -43,7 +43,7 @@ public sealed class InterstitialWorkerManager : WeightedWorkerManager<Interstiti
         var platform = Draw("PellUnity Insert");
         LastChosen = platform;
         OnRecord(platform, out var worker);
-        Log.Write($"PellUnity ShowAd AdsPlatform:{platform}");
+        Log.Write($"PellUnity ShowAd AdsPlatform:{AdNetworks.NameOf(platform)}");
         worker.ShowAd();
     }
 

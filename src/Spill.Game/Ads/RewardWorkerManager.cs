@@ -25,7 +25,7 @@ public sealed class RewardWorkerManager : WeightedWorkerManager<RewardWorkerBase
     private void GiveRetries(bool enabled, Action<Action, double> after)
     {
         foreach (var (platform, worker) in Workers)
-            if (worker is not null) worker.Retry = new LoadRetry($"{platform} Reward", worker.Reload, after, enabled);
+            if (worker is not null) worker.Retry = new LoadRetry($"{AdNetworks.NameOf(platform)} Reward", worker.Reload, after, enabled);
     }
 
     /// <summary>True when a request now would find a network to show: a ready worker whose weight enters the draw.</summary>
@@ -47,7 +47,7 @@ public sealed class RewardWorkerManager : WeightedWorkerManager<RewardWorkerBase
     protected override WorkState StateOf(RewardWorkerBase worker) => worker.GetWorkState();
 
     /// <inheritdoc />
-    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity rewardWorkerBase,Platform:{platform}, State:{state}";
+    protected override string StateLine(AdsPlatform platform, WorkState state) => $"PellUnity rewardWorkerBase,Platform:{AdNetworks.NameOf(platform)}, State:{state}";
 
     /// <summary>
     /// Shows a rewarded advert from a ready network drawn by weight. <paramref name="failCallback"/> is called only when
@@ -65,7 +65,7 @@ public sealed class RewardWorkerManager : WeightedWorkerManager<RewardWorkerBase
         var platform = Draw("PellUnity Reward");
         LastChosen = platform;
         OnRecord(platform, out var worker);
-        Log.Write($"PellUnity ShowAd AdsPlatform:{platform}");
+        Log.Write($"PellUnity ShowAd AdsPlatform:{AdNetworks.NameOf(platform)}");
         worker.ShowAd(successCallback, null);
     }
 

@@ -130,6 +130,8 @@ public sealed class CUBE : Component
         if (BottomObj is null || tile is null || tile.Fitted || tile.IsClaimed || GAMEMANAGER.Inst?.Commit(this, tile) is null)
         {
             Transform.TweenPosition(StartPos, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => raycasting = true);
+            // Refused by a filled tile: the player is shown why, or the cube would seem to have slipped.
+            if (tile is { Fitted: true }) RefusedDrop.Play(this, tile);
             return;
         }
         landingTile = tile;

@@ -46,7 +46,7 @@ public static class AdsTestScene
 
         var choice = Text(runtime, root, "Choice", "", new Vector2(0, 610), 44);
         // "Weight" leaves the choice to the draw; then one button per network of the table, named as the log names it.
-        (string Label, AdsPlatform Platform)[] networks = [("Weight", AdsPlatform.None), .. AdNetworks.All.Select(n => (n.Platform.ToString(), n.Platform))];
+        (string Label, AdsPlatform Platform)[] networks = [("Weight", AdsPlatform.None), .. AdNetworks.All.Select(n => (n.Name, n.Platform))];
         for (int i = 0; i < networks.Length; i++)
         {
             var (label, platform) = networks[i];
