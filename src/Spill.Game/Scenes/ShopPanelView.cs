@@ -32,20 +32,24 @@ internal static class ShopPanelView
         card.GameObject.AddComponent<PanelPop>(p => p.Duration = 0.35f);
         var c = card.Transform;
 
-        WidgetFactory.Text(rt, "Shop Title", c, "BACKGROUNDS", 68, Ink, new Vector2(700, 90), new Vector2(0, -660));
+        // Title, balance and grid down from the top; the buttons at the foot; the X in the top right corner.
+        var column = rt.Column("Shop Column", c, spacing: 15, anchor: Align.Top, margin: new Thickness(0, 45, 0, 0));
+        var col = column.Transform;
+        rt.Text("Shop Title", col, "BACKGROUNDS", 68, Ink, new Vector2(680, 90));
 
-        var close = WidgetFactory.Centered(rt, "Shop Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(110), new Vector2(400, -660), blocks: true);
+        var close = rt.Picture("Shop Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(110), anchor: Align.TopRight,
+            margin: new Thickness(0, 35, 25, 0), blocks: true);
         shop.CloseButton = close.GameObject.AddComponent<Button>();
-        WidgetFactory.Centered(rt, "Shop Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56), Vector2.Zero);
+        rt.Picture("Shop Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56));
 
-        var purse = WidgetFactory.Centered(rt, "Shop Coins", c, Sprite.Rounded(40), Color.FromHex("#F4F1FA"), new Vector2(300, 80), new Vector2(0, -565));
-        WidgetFactory.Centered(rt, "Shop Coins Icon", purse.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(60), new Vector2(-105, 0));
-        var balance = WidgetFactory.Text(rt, "Shop Coins Text", purse.Transform, "0", 48, Ink, new Vector2(190, 76), new Vector2(30, 0), alignment: TextAlignment.Left);
+        var purse = rt.Picture("Shop Coins", col, Sprite.Rounded(40), Color.FromHex("#F4F1FA"), new Vector2(300, 80));
+        var purseRow = rt.Row("Shop Coins Row", purse.Transform, spacing: 10);
+        rt.Picture("Shop Coins Icon", purseRow.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(60));
+        var balance = rt.Text("Shop Coins Text", purseRow.Transform, "0", 48, Ink, new Vector2(190, 76), alignment: TextAlignment.Left);
         wallet.coinsTextList.Add(balance);
         shop.numCoinsText = balance;
 
-        var grid = rt.Create("Background Grid", c);
-        grid.Transform.LocalPosition = new Vector3(0, -25, 0);
+        var grid = rt.Create("Background Grid", col);
         grid.AddComponent<FlowLayout>(f =>
         {
             f.Size = new Vector2(3 * ItemWidth + 2 * ItemGap, 3 * ItemHeight + 2 * ItemGap);
@@ -60,24 +64,22 @@ internal static class ShopPanelView
         }
         shop.kuang = Frame(rt, c);
 
-        var buttons = rt.Create("Shop Buttons", c);
-        buttons.Transform.LocalPosition = new Vector3(0, 590, 0);
-        buttons.AddComponent<FlowLayout>(f =>
-        {
-            f.Size = new Vector2(860, 140);
-            f.Spacing = new Vector2(40, 0);
-        });
-        var unlock = WidgetFactory.Centered(rt, "Unlock Button", buttons.Transform, Sprite.Rounded(70), Go, new Vector2(410, 140), Vector2.Zero, blocks: true);
+        var buttons = rt.Row("Shop Buttons", c, spacing: 40, anchor: Align.Bottom, margin: new Thickness(0, 0, 0, 90));
+        var unlock = rt.Picture("Unlock Button", buttons.Transform, Sprite.Rounded(70), Go, new Vector2(410, 140), blocks: true);
         WidgetFactory.Button(unlock, () => shop.LockBGBtn(shop.LockNum));
-        WidgetFactory.Text(rt, "Unlock Text", unlock.Transform, "UNLOCK", 44, Card, new Vector2(220, 60), new Vector2(0, -28));
-        WidgetFactory.Centered(rt, "Unlock Coin", unlock.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(46), new Vector2(-50, 30));
-        WidgetFactory.Text(rt, "Unlock Price", unlock.Transform, shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Card, new Vector2(120, 54), new Vector2(24, 30));
+        // The word over the price, the price's coin before its number.
+        var unlockLines = rt.Column("Unlock Lines", unlock.Transform, spacing: 1);
+        rt.Text("Unlock Text", unlockLines.Transform, "UNLOCK", 44, Card, new Vector2(220, 60));
+        var price = rt.Row("Unlock Price Row", unlockLines.Transform, spacing: 4);
+        rt.Picture("Unlock Coin", price.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(46));
+        rt.Text("Unlock Price", price.Transform, shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Card, new Vector2(100, 54));
 
-        var getCoins = WidgetFactory.Centered(rt, "Get Coins Button", buttons.Transform, Sprite.Rounded(70), Warm, new Vector2(410, 140), Vector2.Zero, blocks: true);
+        var getCoins = rt.Picture("Get Coins Button", buttons.Transform, Sprite.Rounded(70), Warm, new Vector2(410, 140), blocks: true);
         WidgetFactory.Button(getCoins, () => shop.OnBuyButtonPressed(CoinsForAdvert));
-        WidgetFactory.Centered(rt, "Get Coins Video", getCoins.Transform, Sprite.IconNamed("video"), Card, new Vector2(70), new Vector2(-130, 0));
-        WidgetFactory.Text(rt, "Get Coins Text", getCoins.Transform, "+" + CoinsForAdvert.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Card, new Vector2(140, 70), new Vector2(10, 0));
-        WidgetFactory.Centered(rt, "Get Coins Coin", getCoins.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(56), new Vector2(120, 0));
+        var getRow = rt.Row("Get Coins Row", getCoins.Transform, spacing: 24);
+        rt.Picture("Get Coins Video", getRow.Transform, Sprite.IconNamed("video"), Card, new Vector2(70));
+        rt.Text("Get Coins Text", getRow.Transform, "+" + CoinsForAdvert.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Card, new Vector2(130, 70));
+        rt.Picture("Get Coins Coin", getRow.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(56));
 
         shop.TipsText = Notice(rt, c, "Tips Text", "Not enough coins: an unlock costs " + shop.LockNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         shop.TipsText2 = Notice(rt, c, "Tips Text 2", "Every background is unlocked!");
@@ -97,12 +99,13 @@ internal static class ShopPanelView
             s.isUnlock = id == 0;
         });
         var t = card.Transform;
-        WidgetFactory.Centered(rt, "Picture", t, choice.Picture with { CornerRadius = 20 }, Color.White, new Vector2(226, 196), new Vector2(0, -32));
+        rt.Picture("Picture", t, choice.Picture with { CornerRadius = 20 }, Color.White, new Vector2(226, 196), anchor: Align.Top,
+            margin: new Thickness(0, 20, 0, 0));
         var padlock = WidgetFactory.Centered(rt, "Lock", t, Sprite.Rounded(30), LockShade, new Vector2(ItemWidth, ItemHeight), Vector2.Zero);
         WidgetFactory.Centered(rt, "Padlock", padlock.Transform, Sprite.IconNamed("padlock"), Card, new Vector2(110), new Vector2(0, -30));
         padlock.GameObject.SetActive(!item.isUnlock);
         // Over the lock's shade, not under it: a locked name stays white on the darkened card and reads at 4.5:1 or more.
-        WidgetFactory.Text(rt, "Name", t, choice.Name.ToUpperInvariant(), 44, Card, new Vector2(250, 56), new Vector2(0, 110));
+        rt.Text("Name", t, choice.Name.ToUpperInvariant(), 44, Card, new Vector2(250, 56), anchor: Align.Bottom, margin: new Thickness(0, 0, 0, 12));
         return item;
     }
 

@@ -13,7 +13,7 @@ public sealed class PanelLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var panel in new[] { "complete", "skipped", "failed", "guide", "prize" })
+        foreach (var panel in new[] { "complete", "skipped", "failed", "guide", "prize", "shop" })
             foreach (var (w, h) in new[] { (540, 960), (270, 480), (1280, 720), (1920, 1080), (800, 800), (4000, 481) })
                 data.Add(panel, w, h);
         return data;
@@ -27,6 +27,10 @@ public sealed class PanelLayoutTests
             [("Try Again Button", ["Try Again Text"])]),
         "prize" => (_ => LuckyDraw.Instance!.RewardPanel!, "Prize Card", ["Prize Spot", "Prize Amount Row", "Collect Button", "Prize Close Button"],
             [("Prize Amount Row", ["Prize Amount Coin", "Prize Amount"]), ("Collect Button", ["Collect Text"]), ("Prize Ribbon", ["Prize Title"])]),
+        "shop" => (_ => ShopPanel.Instance!.Shop!, "Shop Card", ["Shop Title", "Shop Coins", "Background Grid", "Shop Buttons", "Shop Close Button"],
+            [("Shop Coins", ["Shop Coins Icon", "Shop Coins Text"]), ("Unlock Button", ["Unlock Text", "Unlock Coin"]),
+                ("Unlock Button", ["Unlock Coin", "Unlock Price"]), ("Get Coins Button", ["Get Coins Video", "Get Coins Text", "Get Coins Coin"]),
+                ("Background Candy", ["Picture", "Name"])]),
         _ => (u => u.GreenHandGuide!, "Guide Card", ["Guide Title", "Guide Hand", "Guide Text", "Guide OK Button"],
             [("Guide OK Button", ["Guide OK Text"])]),
     };
@@ -54,6 +58,7 @@ public sealed class PanelLayoutTests
             LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
             root.GetComponent<SpinAward>()!.Show(2, 100);
         }
+        if (panel == "shop") ShopPanel.Instance!.OpenShop();
         root.SetActive(true);
         // Past the pop-in, so every part is at its full size.
         play.Game.RunSeconds(1.5f);
