@@ -119,27 +119,38 @@ internal static class LuckyWheelView
         WidgetFactory.Fullscreen(rt, "Prize Shade", popup.Transform, Sprite.Solid, new Color(0.08f, 0.06f, 0.16f, 0.3f));
         // Low on the canvas, as far down its height on any window: on the tall one its picture sits where the tips
         // manager's bursts start (the coins spring out of it), and the HUD moves that start to the picture elsewhere.
+        // Where the column below puts the picture's middle, from the card's.
         var pictureAt = new Vector2(0, -110);
         var card = WidgetFactory.Centered(rt, "Prize Card", popup.Transform, Sprite.Rounded(60), Card, new Vector2(700, 640), Vector2.Zero, blocks: true);
         card.Anchor = new Vector2(0.5f, (TipsOverlay.BurstStart.Y - pictureAt.Y) / ScreenInfo.CanvasHeight);
         PuzzleHud.FitsWindow(card);
         card.GameObject.AddComponent<PanelPop>(pop => pop.Duration = 0.35f);
         var c = card.Transform;
-        var ribbon = WidgetFactory.Centered(rt, "Prize Ribbon", c, Sprite.Rounded(46), Gold, new Vector2(760, 130), new Vector2(0, -300));
-        WidgetFactory.Text(rt, "Prize Title", ribbon.Transform, "YOU WON!", 68, Card, new Vector2(760, 120), Vector2.Zero);
-        WidgetFactory.Centered(rt, "Prize Glow", c, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(250), pictureAt);
-        award.Prize = WidgetFactory.Centered(rt, "Prize Picture", c, Sprite.IconNamed("coin"), Gold, new Vector2(180), pictureAt);
-        award.rewardText = WidgetFactory.Text(rt, "Prize Amount", c, "0", 80, Ink, new Vector2(200, 96), new Vector2(40, 65));
-        WidgetFactory.Centered(rt, "Prize Amount Coin", c, Sprite.IconNamed("coin"), Gold, new Vector2(66), new Vector2(-75, 65));
+        // The ribbon is wider than the card and its middle rides just under the card's top edge.
+        var ribbon = rt.Picture("Prize Ribbon", c, Sprite.Rounded(46), Gold, new Vector2(760, 130), anchor: Align.Top, origin: Align.Centre,
+            margin: new Thickness(0, 20, 0, 0));
+        rt.Text("Prize Title", ribbon.Transform, "YOU WON!", 68, Card, new Vector2(760, 120));
 
-        var collect = WidgetFactory.Centered(rt, "Collect Button", c, Sprite.Rounded(70), Go, new Vector2(420, 130), new Vector2(0, 215), blocks: true);
+        var column = rt.Column("Prize Column", c, spacing: 37, anchor: Align.Top, margin: new Thickness(0, 120, 0, 0));
+        var col = column.Transform;
+        // The picture's cell is the picture's size; its glow spreads past it behind.
+        var spot = rt.Group("Prize Spot", col, size: new Vector2(250, 180));
+        rt.Picture("Prize Glow", spot.Transform, Sprite.Disc, Gold.WithAlpha(0.25f), new Vector2(250));
+        award.Prize = rt.Picture("Prize Picture", spot.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(180));
+        var amount = rt.Row("Prize Amount Row", col, spacing: 6);
+        rt.Picture("Prize Amount Coin", amount.Transform, Sprite.IconNamed("coin"), Gold, new Vector2(66));
+        award.rewardText = rt.Text("Prize Amount", amount.Transform, "0", 80, Ink, new Vector2(144, 96));
+
+        var collect = rt.Picture("Collect Button", col, Sprite.Rounded(70), Go, new Vector2(420, 130), blocks: true);
         // A second press while the coins are flying would only swap the burst's callback; it waits for the first.
         WidgetFactory.Button(collect, () => { if (TipsManager.Instance is not { isPlaying: true }) wheel.Reward(); });
-        WidgetFactory.Text(rt, "Collect Text", collect.Transform, "COLLECT", 54, Card, new Vector2(380, 110), Vector2.Zero);
+        rt.Text("Collect Text", collect.Transform, "COLLECT", 54, Card, new Vector2(380, 110));
 
-        var close = WidgetFactory.Centered(rt, "Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(90), new Vector2(300, -180), blocks: true);
+        // In the card's top right corner, under the ribbon.
+        var close = rt.Picture("Prize Close Button", c, Sprite.Disc, Color.FromHex("#EEEAF6"), new Vector2(90), anchor: Align.TopRight,
+            margin: new Thickness(0, 95, 5, 0), blocks: true);
         award.CloseButton = close.GameObject.AddComponent<Button>();
-        WidgetFactory.Centered(rt, "Prize Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(48), Vector2.Zero);
+        rt.Picture("Prize Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(48));
         popup.SetActive(false);
         return popup;
     }

@@ -1,5 +1,6 @@
 using Spill.Engine;
 using Spill.Engine.Ui;
+using Spill.Game.Economy;
 using Spill.Game.Flow;
 
 namespace Spill.Game.Tests.Flow;
@@ -12,7 +13,7 @@ public sealed class PanelLayoutTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var panel in new[] { "complete", "skipped", "failed", "guide" })
+        foreach (var panel in new[] { "complete", "skipped", "failed", "guide", "prize" })
             foreach (var (w, h) in new[] { (540, 960), (270, 480), (1280, 720), (1920, 1080), (800, 800), (4000, 481) })
                 data.Add(panel, w, h);
         return data;
@@ -24,6 +25,8 @@ public sealed class PanelLayoutTests
             [("Next Button", ["Next Text", "Next Icon"]), ("Complete Ribbon", ["Complete Title"])]),
         "failed" => (u => u.LfPanel!, "Failed Card", ["Failed Title", "Failed Picture", "Failed Text", "Try Again Button"],
             [("Try Again Button", ["Try Again Text"])]),
+        "prize" => (_ => LuckyDraw.Instance!.RewardPanel!, "Prize Card", ["Prize Spot", "Prize Amount Row", "Collect Button", "Prize Close Button"],
+            [("Prize Amount Row", ["Prize Amount Coin", "Prize Amount"]), ("Collect Button", ["Collect Text"]), ("Prize Ribbon", ["Prize Title"])]),
         _ => (u => u.GreenHandGuide!, "Guide Card", ["Guide Title", "Guide Hand", "Guide Text", "Guide OK Button"],
             [("Guide OK Button", ["Guide OK Text"])]),
     };
@@ -46,6 +49,11 @@ public sealed class PanelLayoutTests
         var (of, cardName, stacked, rows) = Shape(panel);
         var root = of(hud);
         if (panel is "complete" or "skipped") root.GetComponent<CompleteCard>()!.Present(panel == "skipped");
+        if (panel == "prize")
+        {
+            LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
+            root.GetComponent<SpinAward>()!.Show(2, 100);
+        }
         root.SetActive(true);
         // Past the pop-in, so every part is at its full size.
         play.Game.RunSeconds(1.5f);
