@@ -55,10 +55,12 @@ public static class AdsTestScene
             button.AddListener(() => panel.OnAdsType((int)platform));
         }
 
-        var board = Text(runtime, root, "Board", "", new Vector2(0, 915), 34);
+        // The board starts below the last row of network buttons and keeps its foot above the Back button.
+        int extraRows = Math.Max(0, (networks.Length + 2) / 3 - 2);
+        var board = Text(runtime, root, "Board", "", new Vector2(0, 915 + extraRows * 120), 34);
         board.Anchor = new Vector2(0.5f, 0);
         board.Pivot = new Vector2(0.5f, 0);
-        board.Size = new Vector2(900, 670);
+        board.Size = new Vector2(900, 670 - extraRows * 120);
         board.Alignment = TextAlignment.Left;
         canvas.AddComponent<AdsStatusBoard>(s =>
         {
