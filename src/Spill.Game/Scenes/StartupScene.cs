@@ -54,19 +54,25 @@ public static class StartupScene
         var ink = Color.FromHex("#3A3A5A");
         // Deep ink on the pale sky, over a crisp light copy set a little down and right: it reads at any size.
         var titleInk = Color.FromHex("#2E2A6B");
-        WidgetFactory.Text(rt, "Title Shadow", s, "Spill", 220, white, new Vector2(900, 260), new Vector2(7, -252));
-        WidgetFactory.Text(rt, "Title", s, "Spill", 220, titleInk, new Vector2(900, 260), new Vector2(0, -260));
-        WidgetFactory.Text(rt, "Tagline", s, "fill the board, one cube at a time", 46, ink.WithAlpha(0.8f), new Vector2(900, 70), new Vector2(0, -90), bold: false);
+        // One column in the middle of the window, so the bar and its word stay on a short (landscape) one too.
+        var column = rt.Column("Loading Column", s, spacing: 5, anchor: Align.Centre);
+        var col = column.Transform;
+        // The light copy sits a little down and right of the title, under it.
+        var titleSpot = rt.Group("Title Spot", col, size: new Vector2(900, 260));
+        rt.Text("Title Shadow", titleSpot.Transform, "Spill", 220, white, new Vector2(900, 260), offset: new Vector2(7, 8));
+        rt.Text("Title", titleSpot.Transform, "Spill", 220, titleInk, new Vector2(900, 260));
+        rt.Text("Tagline", col, "fill the board, one cube at a time", 46, ink.WithAlpha(0.8f), new Vector2(900, 70), bold: false);
+        var marks = rt.Row("Cube Marks", col, spacing: 28, margin: new Thickness(0, 84, 0, 0));
         for (int i = 0; i < 4; i++)
         {
             var colour = Spill.Game.Content.Palette.Cubes[i * 2 + 1].Color;
-            WidgetFactory.Centered(rt, "Cube Mark", s, Sprite.Rounded(18), colour, new Vector2(92), new Vector2((i - 1.5f) * 120, 80));
+            rt.Picture("Cube Mark", marks.Transform, Sprite.Rounded(18), colour, new Vector2(92));
         }
-        var track = WidgetFactory.Centered(rt, "Progress Track", s, Sprite.Rounded(22), white.WithAlpha(0.6f), new Vector2(700, 44), new Vector2(0, 460));
-        page.fill = WidgetFactory.Image(rt, "Progress Fill", track.Transform, Sprite.Rounded(22), Color.FromHex("#2EBD6B"), new Vector2(700, 44), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, blocks: false);
+        var track = rt.Picture("Progress Track", col, Sprite.Rounded(22), white.WithAlpha(0.6f), new Vector2(700, 44), margin: new Thickness(0, 195, 0, 0));
+        page.fill = rt.Picture("Progress Fill", track.Transform, Sprite.Rounded(22), Color.FromHex("#2EBD6B"), new Vector2(700, 44), anchor: Align.Left);
         page.fill.FillMethod = FillMethod.Horizontal;
         page.fill.FillAmount = 0;
-        WidgetFactory.Text(rt, "Loading Text", s, "LOADING…", 44, ink, new Vector2(600, 60), new Vector2(0, 540));
+        rt.Text("Loading Text", col, "LOADING…", 44, ink, new Vector2(600, 60), margin: new Thickness(0, 23, 0, 0));
         page.loadingscreen = screen;
     }
 }

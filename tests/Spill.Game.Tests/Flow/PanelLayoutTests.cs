@@ -81,6 +81,28 @@ public sealed class PanelLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(4000, 481)]
+    public void The_loading_page_keeps_its_title_marks_bar_and_word_in_the_window_apart(int width, int height)
+    {
+        using var play = new PuzzlePlay(PuzzlePlay.Level("#", ""));
+        play.Runtime.Screen.Width = width;
+        play.Runtime.Screen.Height = height;
+        play.Runtime.Scenes.LoadNow(Scenes.SceneList.Startup);
+        play.Game.Step();
+        var screen = loadingpage.inst!.loadingscreen!;
+        string[] parts = ["Title", "Tagline", "Cube Marks", "Progress Track", "Loading Text"];
+        var window = play.Runtime.Ui.WindowRect;
+        Rect At(string name) => screen.Child(name).GetComponent<Widget>()!.CanvasRect;
+        foreach (var name in parts)
+            Assert.True(Holds(window, At(name)), $"{name} {At(name)} leaves the window {window}");
+        for (int i = 0; i + 1 < parts.Length; i++)
+            Assert.False(Overlap(At(parts[i]), At(parts[i + 1])), $"{parts[i]} {At(parts[i])} lies on {parts[i + 1]} {At(parts[i + 1])}");
+    }
+
     [Fact]
     public void A_skip_leaves_the_trophy_and_next_where_a_solved_board_has_them()
     {
