@@ -20,10 +20,9 @@ internal static class SaveNoticeWidget
             w.Layer = Layer;
         });
         // In the clear strip between the advert banner (the bottom 170 units) and the skip button: room for two lines.
-        var bottom = new Vector2(0.5f, 1);
-        var card = WidgetFactory.Image(rt, "Save Notice Card", root.Transform, Sprite.Rounded(20), new Color(0.16f, 0.14f, 0.26f, 0.8f),
-            new Vector2(1000, 74), bottom, bottom, new Vector2(0, -174), blocks: false);
-        var text = WidgetFactory.Text(rt, "Save Notice Text", card.Transform, "", 28, Color.FromHex("#FFE08A"), new Vector2(970, 70), Vector2.Zero, bold: false);
+        var card = rt.Picture("Save Notice Card", root.Transform, Sprite.Rounded(20), new Color(0.16f, 0.14f, 0.26f, 0.8f), new Vector2(1000, 74),
+            anchor: Align.Bottom, margin: new Thickness(0, 0, 0, 174));
+        var text = rt.Text("Save Notice Text", card.Transform, "", 28, Color.FromHex("#FFE08A"), new Vector2(970, 70), bold: false);
         card.GameObject.SetActive(false);
         // Wired before the component wakes, so that a problem known at start shows on the very first frame.
         return root.AddComponent<SaveNotice>(n =>
