@@ -128,8 +128,9 @@ internal static class ShopPanelView
 
     private static GameObject Notice(Runtime rt, Transform card, string name, string text)
     {
-        var toast = WidgetFactory.Centered(rt, name, card, Sprite.Rounded(40), Toast, new Vector2(900, 96), new Vector2(0, 455));
-        WidgetFactory.Text(rt, name + " Label", toast.Transform, text, 44, Card, new Vector2(870, 80), Vector2.Zero);
+        // Over the grid's last row, above the buttons.
+        var toast = rt.Picture(name, card, Sprite.Rounded(40), Toast, new Vector2(900, 96), anchor: Align.Bottom, margin: new Thickness(0, 0, 0, 247));
+        rt.Text(name + " Label", toast.Transform, text, 44, Card, new Vector2(870, 80));
         return toast.GameObject;
     }
 }
