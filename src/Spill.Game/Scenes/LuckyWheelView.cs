@@ -45,11 +45,14 @@ internal static class LuckyWheelView
         var card = WidgetFactory.Centered(rt, "Wheel Card", back.Transform, Sprite.Rounded(64), Color.FromHex("#5B3FD1"), new Vector2(980, 1210), CardOffset, blocks: true);
         PuzzleHud.FitsWindow(card);
         var c = card.Transform;
-        WidgetFactory.Text(rt, "Wheel Title", c, "LUCKY WHEEL", 72, Card, new Vector2(700, 90), new Vector2(0, -540));
-        var close = WidgetFactory.Centered(rt, "Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(100), new Vector2(415, -540), blocks: true);
+        // The title and the X along the card's top, the rule along its foot; the wheel's own parts hang from the frame below.
+        rt.Text("Wheel Title", c, "LUCKY WHEEL", 72, Card, new Vector2(700, 90), anchor: Align.Top, margin: new Thickness(0, 20, 0, 0));
+        var close = rt.Picture("Wheel Close Button", c, Sprite.Disc, Card.WithAlpha(0.9f), new Vector2(100), anchor: Align.TopRight,
+            margin: new Thickness(0, 15, 25, 0), blocks: true);
         wheel.CloseButton = close.GameObject.AddComponent<Button>();
-        WidgetFactory.Centered(rt, "Wheel Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56), Vector2.Zero);
-        WidgetFactory.Text(rt, "Wheel Rule", c, "Watch an advert for each spin, 30 a day", 44, Card.WithAlpha(0.85f), new Vector2(900, 60), new Vector2(0, 535), bold: false);
+        rt.Picture("Wheel Close Icon", close.Transform, Sprite.IconNamed("close"), Ink, new Vector2(56));
+        rt.Text("Wheel Rule", c, "Watch an advert for each spin, 30 a day", 44, Card.WithAlpha(0.85f), new Vector2(900, 60), anchor: Align.Bottom,
+            margin: new Thickness(0, 0, 0, 40), bold: false);
 
         var group = WidgetFactory.Stretch(rt, "Wheel Group", p);
         wheel.LuckyDrawMove = group;
