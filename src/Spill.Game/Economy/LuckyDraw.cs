@@ -174,12 +174,21 @@ public sealed class LuckyDraw : Component
         if (LuckyDrawMove is not null) SlideIn(LuckyDrawMove.Transform, drawHomeX, GrowGoButton);
     }
 
-    private static void SlideIn(Transform layer, float homeX, Action? then)
+    private void SlideIn(Transform layer, float homeX, Action? then)
     {
         layer.KillTweens();
         layer.LocalPosition = layer.LocalPosition with { X = homeX };
-        var slide = layer.TweenLocalX(homeX, 0.3f).From(Constant.ScreenWidth);
+        var slide = layer.TweenLocalX(homeX, 0.3f).From(OffScreenX());
         if (then is not null) slide.OnComplete(then);
+    }
+
+    // Where a layer as wide as the canvas lies wholly beyond the window's left edge. A tall or square canvas is 1080
+    // across and the old distance already clears it, so the panel moves there as it always has; a landscape canvas is
+    // wider than that distance, so the layer starts (and ends) one canvas width out, just past the edge.
+    private float OffScreenX()
+    {
+        float width = Runtime.Screen.CanvasSize.X;
+        return width > ScreenInfo.ReferenceShortSide ? -width : Constant.ScreenWidth;
     }
 
     private void GrowGoButton()
@@ -299,7 +308,7 @@ public sealed class LuckyDraw : Component
         if (CloseButton is not null) CloseButton.Interactable = true;
         if (RewardPanel.Alive() is { } popup)
         {
-            popup.Transform.TweenLocalX(Constant.ScreenWidth, 0.3f).OnComplete(() =>
+            popup.Transform.TweenLocalX(OffScreenX(), 0.3f).OnComplete(() =>
             {
                 popup.Transform.LocalPosition = Vector3.Zero;
                 popup.SetActive(false);
