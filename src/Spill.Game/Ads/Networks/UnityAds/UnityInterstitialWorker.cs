@@ -24,29 +24,7 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
     /// <inheritdoc />
     protected internal override void Reload() => LoadAd();
 
-    // Seconds between looks at whether the SDK has started, while a load waits for it.
-    private const double StartPoll = 0.5;
-    private bool waitingForStart;
-
-    // Unity Ads is started but not waited for, so the managers may be built before it is up, and a load then fails
-    // at once. That failure says nothing about adverts: the load is made again as soon as the SDK has started.
-    private void LoadOnceStarted()
-    {
-        if (Retry is not { } timer || waitingForStart) return;
-        waitingForStart = true;
-        Log.Write("PellUnity UnityInterstitial waits for Unity Ads to start before loading");
-        void Look()
-        {
-            if (!Advertisement.isInitialized)
-            {
-                timer.After(StartPoll, Look);
-                return;
-            }
-            waitingForStart = false;
-            LoadAd();
-        }
-        timer.After(StartPoll, Look);
-    }
+    private readonly UnityStartWait startWait = new();
 
     public override void ShowAd()
     {
@@ -75,7 +53,7 @@ public sealed class UnityInterstitialWorker : InterstitialWorkerBase, IUnityAdsL
         if (error == UnityAdsLoadError.INITIALIZE_FAILED && !Advertisement.isInitialized && Retry is not null)
         {
             workState = WorkState.LoadFail;
-            LoadOnceStarted();
+            startWait.LoadOnceStarted(Retry, "UnityInterstitial", LoadAd);
         }
         else LoadFailed();
     }

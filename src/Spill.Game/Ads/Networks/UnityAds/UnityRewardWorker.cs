@@ -29,29 +29,7 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
     /// <inheritdoc />
     protected internal override void Reload() => LoadAd();
 
-    // Seconds between looks at whether the SDK has started, while a load waits for it.
-    private const double StartPoll = 0.5;
-    private bool waitingForStart;
-
-    // Unity Ads is started but not waited for, so the managers may be built before it is up, and a load then fails
-    // at once. That failure says nothing about adverts: the load is made again as soon as the SDK has started.
-    private void LoadOnceStarted()
-    {
-        if (Retry is not { } timer || waitingForStart) return;
-        waitingForStart = true;
-        Log.Write("PellUnity UnityReward waits for Unity Ads to start before loading");
-        void Look()
-        {
-            if (!Advertisement.isInitialized)
-            {
-                timer.After(StartPoll, Look);
-                return;
-            }
-            waitingForStart = false;
-            LoadAd();
-        }
-        timer.After(StartPoll, Look);
-    }
+    private readonly UnityStartWait startWait = new();
 
     public override void ShowAd(Action? successCallback, Action? failCallback)
     {
@@ -82,7 +60,7 @@ public sealed class UnityRewardWorker : RewardWorkerBase, IUnityAdsLoadListener,
         if (error == UnityAdsLoadError.INITIALIZE_FAILED && !Advertisement.isInitialized && Retry is not null)
         {
             workState = WorkState.LoadFail;
-            LoadOnceStarted();
+            startWait.LoadOnceStarted(Retry, "UnityReward", LoadAd);
         }
         else LoadFailed();
     }
