@@ -22,10 +22,32 @@ internal static class Display
         else
         {
             psi.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {virtualScreen}x24", program }) psi.ArgumentList.Add(a);
+            // An authority file of our own: without one xvfb-run makes a temporary folder for it and, when removing
+            // that folder fails as several runs end at once, exits 5 over the program's own exit code.
+            foreach (var a in new[] { "-a", "-f", NewAuthorityFile(), "-s", $"-screen 0 {virtualScreen}x24", program }) psi.ArgumentList.Add(a);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
+    }
+
+    // One folder for this test run's authority files, removed when the run ends.
+    private static readonly Lazy<string> AuthorityFolder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("spill-xauth-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
+
+    private static string NewAuthorityFile()
+    {
+        var file = Path.Combine(AuthorityFolder.Value, Guid.NewGuid().ToString("N"));
+        File.Create(file).Dispose();
+        return file;
     }
 
     private static string? FindOnPath(string name)
