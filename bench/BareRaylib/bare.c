@@ -15,8 +15,8 @@
  *                               draw N cubes (raylib's batched DrawCube) for FRAMES frames after a warm-up and
  *                               print the frame times' min / median / max in ms; with msaa into a window
  *                               multisampled four times over, with fxaa into a picture that is then copied to the
- *                               window through the game's own edge filter (lib/edge.fs, taken from the game's
- *                               source by build.sh), as the game draws its scene
+ *                               window through the filter pass the game smoothed its scene with until it drew
+ *                               its edges itself (fxaa.fs, copied to lib/edge.fs by build.sh)
  */
 #include <stdio.h>
 #include <stdlib.h>

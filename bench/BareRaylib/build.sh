@@ -11,9 +11,7 @@ lib=${NUGET_PACKAGES:-$HOME/.nuget/packages}/raylib-cs/$version/runtimes/linux-x
 soname=$(objdump -p "$lib/libraylib.so" | awk '/SONAME/ { print $2 }')
 mkdir -p lib
 ln -sf "$lib/libraylib.so" "lib/${soname:-libraylib.so}"
-# The game's edge filter, taken from its source so that both sides run the very same shader.
-awk '/FragmentSource = """/ { on = 1; next } on && /""";/ { exit } on { sub(/^        /, ""); print }' \
-  ../../src/Spill.Desktop/Rendering/EdgeSmoothing.cs >lib/edge.fs
-grep -q 'void main' lib/edge.fs || { echo "the edge filter was not found in EdgeSmoothing.cs" >&2; exit 1; }
+# The filter pass the game smoothed its scene with before it drew its edges itself, for the fxaa mode.
+cp fxaa.fs lib/edge.fs
 cc -O2 -o bare bare.c -L"$lib" -l:libraylib.so -Wl,-rpath,"$(pwd)/lib" -lm
 echo "built $(pwd)/bare against $lib/libraylib.so"

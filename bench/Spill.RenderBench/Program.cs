@@ -12,8 +12,8 @@ namespace Spill.RenderBench;
 /// Frame cost of our renderer against the same board drawn with plain raylib calls, in one window, alternating the
 /// two in rounds because the machine drifts. Run under a display (xvfb-run -a on a headless machine):
 /// dotnet run -c Release --project bench/Spill.RenderBench [-- rounds frames [msaa|none]]
-/// With "none" (as the game runs now) our side smooths its edges with the game's filter pass; with "msaa" it
-/// draws into the multisampled window as the game used to.
+/// With "none" (as the game runs now) our side smooths its edges with the strips the scene renderer draws round
+/// each box; with "msaa" it also draws into the multisampled window, as the game once did.
 /// The plain side draws its boxes twice over: one DrawMesh per box with our shader, and as raylib's own batched
 /// DrawCube calls (what a bare raylib program does), each timed on its own.
 /// </summary>
@@ -43,7 +43,7 @@ internal static unsafe class Program
             var ours = new List<double>();
             var bare = new List<double>();
             var batched = new List<double>();
-            using var renderer = new OursSide(n, fonts, smooth: !msaa);
+            using var renderer = new OursSide(n, fonts);
             using var plain = new BareSide(n, fonts.Regular);
             // Warm up both sides until the JIT has settled, so one-time costs stay out of the figures.
             renderer.Run(200, null);
@@ -77,14 +77,10 @@ internal static unsafe class Program
     {
         private readonly Runtime runtime;
         private readonly SceneRenderer scene = new();
-        private readonly EdgeSmoothing smoothing = new();
         private readonly CanvasRenderer canvas;
 
-        private readonly bool smooth;
-
-        public OursSide(int n, FontSet fonts, bool smooth)
+        public OursSide(int n, FontSet fonts)
         {
-            this.smooth = smooth;
             runtime = BenchBoard.BuildRuntime(n, Width, Height);
             canvas = new CanvasRenderer(fonts);
         }
@@ -102,10 +98,8 @@ internal static unsafe class Program
                 long a1 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(30, 33, 40, 255));
-                // The game's frame: the scene through the edge filter, unless the window is multisampled already.
-                if (smooth) smoothing.Begin(new Color(30, 33, 40, 255), Vector2.One);
+                // The game's frame: the scene, its edges smoothed as it is drawn.
                 scene.Draw(runtime, box, Vector2.Zero, Raylib.GetScreenHeight(), Vector2.One);
-                if (smooth) smoothing.End();
                 canvas.Draw(runtime, box, Vector2.Zero);
                 long a2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.EndDrawing();
@@ -119,7 +113,6 @@ internal static unsafe class Program
         public void Dispose()
         {
             canvas.Dispose();
-            smoothing.Dispose();
             scene.Dispose();
         }
     }

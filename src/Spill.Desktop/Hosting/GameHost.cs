@@ -287,10 +287,8 @@ internal sealed class GameHost
             int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (cover < 0)
             {
-                view.Smoothing.Begin(BarColor, frame.PixelScale);
                 canvas.DrawBehind(runtime, frame.Box, offset);
                 view.Scene.Draw(runtime, frame.Box, offset, Raylib.GetScreenHeight(), frame.PixelScale);
-                view.Smoothing.End();
             }
             canvas.Draw(runtime, frame.Box, offset, cover);
             if (screenshotKey) Screenshot.Save(NewScreenshotPath(dataDir));

@@ -18,15 +18,18 @@ internal sealed unsafe class BoxShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec4 boxColor;
+        noperspective out float edgeDistance;
         void main()
         {
             boxColor = vertexColor;
+            edgeDistance = vertexTexCoord.x;
             worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,7 +41,9 @@ internal sealed unsafe class BoxShader : IDisposable
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec4 boxColor;
+        noperspective in float edgeDistance;
         uniform vec4 colDiffuse;
+        uniform float edgeFade;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -54,7 +59,9 @@ internal sealed unsafe class BoxShader : IDisposable
             vec3 lit = base.rgb * (ambient + lightColor * wrap);
             vec3 h = normalize(lightDir + normalize(viewPos - worldPos));
             lit += lightColor * 0.08 * pow(max(dot(n, h), 0.0), 32.0);
-            finalColor = vec4(lit, base.a);
+            // The strips round a box's outline fade out with their distance from it; the boxes themselves (fade 0) do not.
+            float cover = edgeFade > 0.0 ? clamp(edgeFade - edgeDistance, 0.0, 1.0) : 1.0;
+            finalColor = vec4(lit, base.a * cover);
         }
         """;
 
@@ -62,6 +69,9 @@ internal sealed unsafe class BoxShader : IDisposable
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.55f));
 
     private readonly int viewPosLoc;
+    private readonly int edgeFadeLoc;
+    private readonly int modelLoc;
+    private readonly int normalLoc;
 
     public BoxShader()
     {
@@ -72,6 +82,10 @@ internal sealed unsafe class BoxShader : IDisposable
         Set("skyAmbient", new Vector3(0.42f, 0.44f, 0.50f));
         Set("groundAmbient", new Vector3(0.36f, 0.33f, 0.34f));
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        edgeFadeLoc = Raylib.GetShaderLocation(Shader, "edgeFade");
+        modelLoc = Raylib.GetShaderLocation(Shader, "matModel");
+        normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
+        SetEdgeFade(0);
     }
 
     /// <summary>The compiled shader (raylib's default one when ours did not compile).</summary>
@@ -83,6 +97,18 @@ internal sealed unsafe class BoxShader : IDisposable
     public void SetViewPosition(Vector3 position)
     {
         if (viewPosLoc >= 0) Raylib.SetShaderValue(Shader, viewPosLoc, &position, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>
+    /// Zero for the boxes; above zero for the strips round their outlines, which have faded out that many pixels from
+    /// it, and come in world space, drawn by raylib's own batch (whose vertices the model matrices must leave as they are).
+    /// </summary>
+    public void SetEdgeFade(float pixels)
+    {
+        if (edgeFadeLoc >= 0) Raylib.SetShaderValue(Shader, edgeFadeLoc, &pixels, ShaderUniformDataType.Float);
+        if (pixels <= 0) return;
+        if (modelLoc >= 0) Raylib.SetShaderValueMatrix(Shader, modelLoc, Matrix4x4.Identity);
+        if (normalLoc >= 0) Raylib.SetShaderValueMatrix(Shader, normalLoc, Matrix4x4.Identity);
     }
 
     private void Set(string name, Vector3 value)

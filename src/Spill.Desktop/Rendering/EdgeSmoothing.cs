@@ -1,110 +1,234 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Spill.Desktop.Rendering;
 
 /// <summary>
-/// Smooths the cubes' edges with one cheap filter pass (FXAA) instead of multisampling: the backdrop and the scene
-/// are drawn into a picture of the window's size, which is then copied to the window through the filter; the
-/// canvas is drawn over it afterwards, so text stays as sharp as it was.
+/// One strip of a box's smoothed outline: the edge from <see cref="InnerA"/> to <see cref="InnerB"/>, on the box, and
+/// its outer side <see cref="OuterA"/> to <see cref="OuterB"/>, about a pixel further out on screen at the same depth.
+/// <see cref="OuterDistanceA"/> and <see cref="OuterDistanceB"/> are those outer corners' distances from the edge's
+/// line in pixels; <see cref="Normal"/> is the world normal of the visible face the edge belongs to.
+/// </summary>
+internal readonly record struct EdgeStrip(
+    Vector3 InnerA, Vector3 OuterA, Vector3 OuterB, Vector3 InnerB,
+    float OuterDistanceA, float OuterDistanceB, Vector3 Normal);
+
+/// <summary>
+/// Smooths the cubes' edges where they meet what lies behind them, with no picture of the window: after the boxes
+/// are drawn, each box's outline on screen (the edges between a face that looks at the camera and one that looks
+/// away) gets a strip a pixel wide just outside it, in the colour of the face inside, fading from that face's
+/// colour to nothing. The strips are drawn with depth tested but not written, so each one blends over whatever the
+/// finished picture shows behind that edge, in any order, and hides behind whatever stands in front of it.
 /// </summary>
 /// <remarks>
-/// On software GL, multisampling four times over costs tens of milliseconds at start, some 18 MB at a 1280x720
-/// window and most of a frame's drawing; this pass costs about one extra read of the picture, at any window size.
+/// The outline of a box on screen is the convex hull of its eight corners as the camera projects them, so the strips
+/// are worked out in pixels from that hull; neighbouring strips meet on the bisector of their corner, so they neither
+/// overlap nor leave a gap. Edges inside the outline (where two visible faces of the box meet) get nothing: they stay
+/// as sharp and seamless as the faces themselves. The cost is a few small triangles per box; a filter over the whole
+/// window (the way before) kept a picture of the window's size in memory and read every pixel of it each frame.
 /// </remarks>
-internal sealed unsafe class EdgeSmoothing : IDisposable
+internal static class EdgeSmoothing
 {
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        out vec4 finalColor;
-
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-
-        // FXAA 3.11's console form, in short: find the edge's direction from the luma of the corners, blend along
-        // it, and keep the wider blend only where it stays inside the local range of colours.
-        void main()
-        {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
-            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb +
-                            texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb +
-                                       texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
-        }
-        """;
-
-    private readonly Shader shader;
-    private readonly int texelLoc;
-    private RenderTexture2D target;
-    private bool drawing;
-
-    public EdgeSmoothing()
-    {
-        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        Ready = shader.Id != 0 && Raylib.IsShaderValid(shader);
-        texelLoc = Ready ? Raylib.GetShaderLocation(shader, "texel") : -1;
-    }
-
-    /// <summary>False when the driver refused the filter: frames are then drawn straight to the window, unsmoothed.</summary>
-    public bool Ready { get; }
+    /// <summary>How far out from a box's outline a strip reaches, in pixels: past the farthest pixel <see cref="Fade"/> touches, at any slope.</summary>
+    public const float Width = 1f;
 
     /// <summary>
-    /// Sends what is drawn next into the picture (made again when the window's framebuffer changed size), cleared to
-    /// <paramref name="clear"/>, with the window's coordinates as before.
+    /// Where a strip's colour has faded to nothing, in pixels out from the outline: a pixel whose centre lies d out
+    /// takes Fade − d of the face's colour. The pixels just inside the outline are drawn whole by the box itself, so
+    /// this treats the box as a quarter of a pixel larger than it is: half a pixel would hide every step of the
+    /// outline but thicken thin bars (the outlines round tiles, the arrows) by a whole pixel, none would leave steps
+    /// of half the contrast; a quarter leaves steps of a quarter, which the eye does not pick out.
     /// </summary>
-    public void Begin(Raylib_cs.Color clear, Vector2 pixelScale)
+    public const float Fade = 0.75f;
+
+    /// <summary>Longest a strip's corner may reach out, in widths, where the outline turns very sharply.</summary>
+    public const float MaxMiter = 4f;
+
+    /// <summary>
+    /// The part of its distance from the camera by which a strip is brought nearer, so that it wins over a face that
+    /// meets its box at the same depth (the top of the tile next door) without showing through anything in front.
+    /// </summary>
+    public const float DepthPull = 0.0005f;
+
+    /// <summary>Strips one box can need: its outline has at most six sides, a degenerate hull never more than eight.</summary>
+    public const int MaxStrips = 8;
+
+    // The unit cube's corners: bit 0 of the index is x, bit 1 y, bit 2 z (0 for -0.5, 1 for +0.5).
+    private static readonly Vector3[] UnitCorners = BuildCorners();
+
+    /// <summary>
+    /// Writes the strips of the box of <paramref name="model"/> (the unit cube's row-vector model matrix) to
+    /// <paramref name="strips"/> and returns how many: <paramref name="worldToClip"/> takes a world point to clip space
+    /// (row-vector form) and <paramref name="clipToWorld"/> is its inverse, over a viewport of
+    /// <paramref name="viewport"/> pixels, seen from <paramref name="eye"/>. None for a box that reaches behind the
+    /// camera or that covers no area on screen.
+    /// </summary>
+    public static int Outline(Matrix4x4 model, Matrix4x4 worldToClip, Matrix4x4 clipToWorld, Vector2 viewport, Vector3 eye, Span<EdgeStrip> strips)
     {
-        if (!Ready) return;
-        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
-        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        Span<Vector3> world = stackalloc Vector3[8];
+        Span<Vector4> clip = stackalloc Vector4[8];
+        Span<Vector2> screen = stackalloc Vector2[8];
+        for (int i = 0; i < 8; i++)
         {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
-            // The filter reads between pixels; the copy to the window lands on them one for one.
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            world[i] = Vector3.Transform(UnitCorners[i], model);
+            clip[i] = Vector4.Transform(new Vector4(world[i], 1), worldToClip);
+            // Behind the camera (or on its plane) a corner has no place on screen, so neither has the outline.
+            if (clip[i].W <= 1e-5f) return 0;
+            screen[i] = new Vector2((clip[i].X / clip[i].W + 1) * 0.5f * viewport.X, (clip[i].Y / clip[i].W + 1) * 0.5f * viewport.Y);
         }
-        Raylib.BeginTextureMode(target);
-        // Texture mode leaves out the window's high-DPI scale, which everything drawn here expects.
-        if (pixelScale != Vector2.One) Rlgl.MultMatrixf(Matrix4x4.CreateScale(pixelScale.X, pixelScale.Y, 1));
-        Raylib.ClearBackground(clear);
-        drawing = true;
+
+        Span<int> hull = stackalloc int[16];
+        int count = Hull(screen, clip, hull);
+        if (count < 3) return 0;
+
+        // Each hull side's outward normal (the hull runs anticlockwise, y up), then each corner's mitred offset.
+        Span<Vector2> normals = stackalloc Vector2[8];
+        for (int k = 0; k < count; k++)
+        {
+            var d = screen[hull[(k + 1) % count]] - screen[hull[k]];
+            normals[k] = Vector2.Normalize(new Vector2(d.Y, -d.X));
+        }
+        Span<Vector2> offsets = stackalloc Vector2[8];
+        for (int k = 0; k < count; k++)
+        {
+            var before = normals[(k + count - 1) % count];
+            var after = normals[k];
+            var miter = (before + after) / MathF.Max(1 + Vector2.Dot(before, after), 1e-6f) * Width;
+            float length = miter.Length();
+            if (length > MaxMiter * Width) miter *= MaxMiter * Width / length;
+            offsets[k] = miter;
+        }
+
+        var centre = Vector3.Transform(Vector3.Zero, model);
+        int written = 0;
+        for (int k = 0; k < count && written < strips.Length; k++)
+        {
+            int a = hull[k], b = hull[(k + 1) % count];
+            int next = (k + 1) % count;
+            strips[written++] = new EdgeStrip(
+                Pull(world[a], eye),
+                Pull(Offset(clip[a], offsets[k], viewport, clipToWorld), eye),
+                Pull(Offset(clip[b], offsets[next], viewport, clipToWorld), eye),
+                Pull(world[b], eye),
+                Vector2.Dot(offsets[k], normals[k]),
+                Vector2.Dot(offsets[next], normals[k]),
+                FaceNormal(world, centre, a, b, eye));
+        }
+        return written;
     }
 
-    /// <summary>Copies the picture to the window through the filter.</summary>
-    public void End()
+    /// <summary>
+    /// The indices of the convex hull of <paramref name="screen"/>, anticlockwise, into <paramref name="hull"/>; returns
+    /// how many. Corners that land on one another count once (the one nearer the camera), and corners on a side of
+    /// the hull are left out, so each side is one straight edge of the outline.
+    /// </summary>
+    internal static int Hull(ReadOnlySpan<Vector2> screen, ReadOnlySpan<Vector4> clip, Span<int> hull)
     {
-        if (!drawing) return;
-        drawing = false;
-        Raylib.EndTextureMode();
-        var texel = new Vector2(1f / target.Texture.Width, 1f / target.Texture.Height);
-        if (texelLoc >= 0) Raylib.SetShaderValue(shader, texelLoc, &texel, ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
-        // A render texture is stored bottom-up: read it with a negative height to draw it upright.
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        Span<int> order = stackalloc int[8];
+        int n = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            int same = -1;
+            for (int j = 0; j < n; j++)
+            {
+                if (Vector2.DistanceSquared(screen[order[j]], screen[i]) < 1e-6f) { same = j; break; }
+            }
+            if (same < 0) order[n++] = i;
+            else if (clip[i].W < clip[order[same]].W) order[same] = i;
+        }
+        // Sorted by x, then y: the monotone chain's order.
+        for (int i = 1; i < n; i++)
+        {
+            int v = order[i], j = i - 1;
+            while (j >= 0 && Before(screen[v], screen[order[j]])) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = v;
+        }
+        if (n < 3) return 0;
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            while (m >= 2 && Turn(screen[hull[m - 2]], screen[hull[m - 1]], screen[order[i]]) <= 0) m--;
+            hull[m++] = order[i];
+        }
+        for (int i = n - 2, lower = m + 1; i >= 0; i--)
+        {
+            while (m >= lower && Turn(screen[hull[m - 2]], screen[hull[m - 1]], screen[order[i]]) <= 0) m--;
+            hull[m++] = order[i];
+        }
+        // The chain ends where it began.
+        return m - 1;
     }
 
-    public void Dispose()
+    private static bool Before(Vector2 p, Vector2 q) => p.X < q.X || (p.X == q.X && p.Y < q.Y);
+
+    // Twice the signed area of the triangle: above zero where o, a, b turn anticlockwise. Slivers under a hundredth
+    // of a pixel count as straight.
+    private static float Turn(Vector2 o, Vector2 a, Vector2 b)
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        if (Ready) Raylib.UnloadShader(shader);
+        float cross = (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        return MathF.Abs(cross) < 1e-2f * Vector2.Distance(o, b) ? 0 : cross;
+    }
+
+    // The world point that lands `pixels` away from a corner on screen, at the corner's own depth.
+    private static Vector3 Offset(Vector4 clip, Vector2 pixels, Vector2 viewport, Matrix4x4 clipToWorld)
+    {
+        var moved = clip + new Vector4(pixels.X * 2 / viewport.X * clip.W, pixels.Y * 2 / viewport.Y * clip.W, 0, 0);
+        var w = Vector4.Transform(moved, clipToWorld);
+        return new Vector3(w.X, w.Y, w.Z) / w.W;
+    }
+
+    // Along the line of sight, so the point stays where it is on screen.
+    private static Vector3 Pull(Vector3 p, Vector3 eye) => eye + (p - eye) * (1 - DepthPull);
+
+    /// <summary>
+    /// The normal of the face that the outline edge from corner <paramref name="a"/> to <paramref name="b"/> belongs
+    /// to: of the faces holding both corners, the one that looks most at the camera (any holding <paramref name="a"/>
+    /// when the two share none, which only a hull through a flattened box can give).
+    /// </summary>
+    private static Vector3 FaceNormal(ReadOnlySpan<Vector3> world, Vector3 centre, int a, int b, Vector3 eye)
+    {
+        var best = Vector3.UnitY;
+        float bestFacing = float.NegativeInfinity;
+        for (int pass = 0; pass < 2 && float.IsNegativeInfinity(bestFacing); pass++)
+        {
+            for (int axis = 0; axis < 3; axis++)
+            {
+                int side = (a >> axis) & 1;
+                if (pass == 0 && ((b >> axis) & 1) != side) continue;
+                var normal = Normal(world, centre, axis, side);
+                var faceCentre = (world[Corner(axis, side, 0, 0)] + world[Corner(axis, side, 1, 1)]) * 0.5f;
+                float facing = Vector3.Dot(normal, Vector3.Normalize(eye - faceCentre));
+                if (facing > bestFacing)
+                {
+                    bestFacing = facing;
+                    best = normal;
+                }
+            }
+        }
+        return best;
+    }
+
+    // The outward normal of the face on `axis` at `side`, from its corners as they stand (a mirrored box included).
+    private static Vector3 Normal(ReadOnlySpan<Vector3> world, Vector3 centre, int axis, int side)
+    {
+        var o = world[Corner(axis, side, 0, 0)];
+        var n = Vector3.Cross(world[Corner(axis, side, 1, 0)] - o, world[Corner(axis, side, 0, 1)] - o);
+        var middle = (o + world[Corner(axis, side, 1, 1)]) * 0.5f;
+        if (Vector3.Dot(n, middle - centre) < 0) n = -n;
+        float length = n.Length();
+        return length > 1e-12f ? n / length : Vector3.UnitY;
+    }
+
+    // The corner on the face of `axis` at `side` with the face's other two axes at u and v (in axis order).
+    private static int Corner(int axis, int side, int u, int v)
+    {
+        int first = axis == 0 ? 1 : 0, second = axis == 2 ? 1 : 2;
+        return (side << axis) | (u << first) | (v << second);
+    }
+
+    private static Vector3[] BuildCorners()
+    {
+        var corners = new Vector3[8];
+        for (int i = 0; i < 8; i++) corners[i] = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
+        return corners;
     }
 }

@@ -19,6 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BoxBatch batch = new();
     private Raylib_cs.Material material;
     private readonly Texture2D shadowTexture;
+    private readonly List<(Matrix4x4 Model, RlColor Color)> drawn = [];
+    private readonly EdgeStrip[] strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
 
     public SceneRenderer()
     {
@@ -63,11 +65,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool viewMirrored = camera.ViewMatrix.GetDeterminant() < 0;
         var items = runtime.Renderers.Items;
         batch.Begin();
+        drawn.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var r = items[i];
             if (!r.IsActiveAndEnabled || r.GameObject.IsTemplate) continue;
-            batch.Add(ViewTransform.BoxModel(r), r.Color.ToRaylib());
+            var model = ViewTransform.BoxModel(r);
+            var color = r.Color.ToRaylib();
+            batch.Add(model, color);
+            drawn.Add((model, color));
         }
         BoxesDrawn = batch.Count;
         Rlgl.SetCullFace(viewMirrored ? CullFront : CullBack);
@@ -76,6 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
 
         DrawShadows(runtime, items);
+        // Last, so that each edge blends over the finished picture behind it, shadows included.
+        var worldToClip = camera.ViewMatrix * camera.ProjectionMatrix * WindowView.Widen(box, offset, windowWidth, windowHeight);
+        DrawEdges(worldToClip, new Vector2(vp.Width, vp.Height), camera.Transform.Position);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -124,6 +133,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The strips that smooth every box's outline (see <see cref="EdgeSmoothing"/>), in the boxes' own shader; none
+    /// where the driver refused that shader, whose boxes are then drawn unsmoothed.
+    /// </summary>
+    private void DrawEdges(Matrix4x4 worldToClip, Vector2 viewport, Vector3 eye)
+    {
+        if (!shader.Ready || drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
+        Rlgl.DrawRenderBatchActive();
+        shader.SetEdgeFade(EdgeSmoothing.Fade);
+        Raylib.BeginShaderMode(shader.Shader);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(QuadsMode);
+        foreach (var (model, color) in drawn)
+        {
+            int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips);
+            if (count == 0) continue;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            for (int i = 0; i < count; i++)
+            {
+                var s = strips[i];
+                Rlgl.Normal3f(s.Normal.X, s.Normal.Y, s.Normal.Z);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerA.X, s.InnerA.Y, s.InnerA.Z);
+                Rlgl.TexCoord2f(s.OuterDistanceA, 0); Rlgl.Vertex3f(s.OuterA.X, s.OuterA.Y, s.OuterA.Z);
+                Rlgl.TexCoord2f(s.OuterDistanceB, 0); Rlgl.Vertex3f(s.OuterB.X, s.OuterB.Y, s.OuterB.Z);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerB.X, s.InnerB.Y, s.InnerB.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        shader.SetEdgeFade(0);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

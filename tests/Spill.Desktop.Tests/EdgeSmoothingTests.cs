@@ -1,0 +1,184 @@
+using System.Numerics;
+using Spill.Desktop.Rendering;
+
+namespace Spill.Desktop.Tests;
+
+/// <summary>
+/// The strips that smooth a box's outline, worked out headless for a box seen from a table of places: they must run
+/// round exactly the outline (never along an edge between two faces the camera sees), reach a pixel out on the side
+/// away from the box, sit a hair nearer the camera than the edge they smooth, and take the visible face's normal.
+/// </summary>
+public sealed class EdgeSmoothingTests
+{
+    private static readonly Vector2 Viewport = new(540, 960);
+
+    public static TheoryData<string, float, float, float, int> Views() => new()
+    {
+        // Name, eye, the number of sides the outline has.
+        { "face on", 0, 0, -5, 4 },
+        { "above and in front, as the game's camera", 0, 6, -7, 6 },
+        { "from a corner, three faces seen", 3, 4, -5, 6 },
+        { "from below and behind", -2, -3, 6, 6 },
+        { "straight down", 0, 8, 0, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_strips_run_round_the_outline_and_only_there(string view, float x, float y, float z, int sides)
+    {
+        var eye = new Vector3(x, y, z);
+        var model = Matrix4x4.CreateScale(1, 0.8f, 1.2f) * Matrix4x4.CreateTranslation(0.3f, 0, 0.2f);
+        var (toClip, fromClip) = Camera(eye, new Vector3(0.3f, 0, 0.2f));
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+
+        int n = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips);
+
+        Assert.True(n == sides, $"{view}: {n} strips, not {sides}");
+        var corners = Corners(model);
+        var middle = Screen(Vector3.Transform(Vector3.Zero, model), toClip);
+        for (int k = 0; k < n; k++)
+        {
+            var s = strips[k];
+            Assert.Equal(s.InnerB, strips[(k + 1) % n].InnerA);
+            int a = CornerAt(corners, s.InnerA, toClip), b = CornerAt(corners, s.InnerB, toClip);
+            Assert.True(a >= 0 && b >= 0, $"{view}: strip {k} does not start and end on corners of the box");
+
+            // An outline edge lies between a face the camera sees and one it does not (a face seen edge on counts as
+            // either); an edge between two seen faces must get no strip, the outline no gap.
+            var faces = FacesOf(a, b).Select(f => Facing(corners, f, eye)).ToArray();
+            Assert.True(faces.Length == 2, $"{view}: strip {k} joins corners {a} and {b}, which share no box edge");
+            Assert.True(faces.Min() <= 1e-4f, $"{view}: strip {k} runs between two faces the camera sees");
+            var seen = FacesOf(a, b).MaxBy(f => Facing(corners, f, eye));
+            Assert.True(Vector3.Distance(s.Normal, FaceNormal(corners, seen)) < 1e-4f, $"{view}: strip {k} has normal {s.Normal}");
+
+            // The outer side: a pixel out from the edge's line, away from the box, at the same place as the edge in
+            // depth; all four points brought a little nearer the camera than the box itself.
+            var pa = Screen(corners[a], toClip);
+            var pb = Screen(corners[b], toClip);
+            var across = Vector2.Normalize(new Vector2(pb.Y - pa.Y, pa.X - pb.X));
+            if (Vector2.Dot(across, middle - pa) > 0) across = -across;
+            foreach (var (outer, distance, corner) in new[] { (s.OuterA, s.OuterDistanceA, a), (s.OuterB, s.OuterDistanceB, b) })
+            {
+                var p = Screen(outer, toClip);
+                Assert.Equal(distance, Vector2.Dot(p - pa, across), 0.02f);
+                Assert.InRange(distance, EdgeSmoothing.Width * 0.99f, EdgeSmoothing.Width * 1.01f);
+                Assert.True(Vector2.Distance(p, Screen(corners[corner], toClip)) <= EdgeSmoothing.MaxMiter * EdgeSmoothing.Width + 0.01f);
+                float depth = Depth(corners[corner], toClip);
+                Assert.InRange(Depth(outer, toClip) / depth, 1 - EdgeSmoothing.DepthPull * 1.01f, 1 - EdgeSmoothing.DepthPull * 0.99f);
+            }
+            Assert.InRange(Depth(s.InnerA, toClip) / Depth(corners[a], toClip), 1 - EdgeSmoothing.DepthPull * 1.01f, 1 - EdgeSmoothing.DepthPull * 0.99f);
+        }
+    }
+
+    [Fact]
+    public void A_mirrored_box_gets_the_same_outline_as_the_plain_one()
+    {
+        var eye = new Vector3(3, 4, -5);
+        var (toClip, fromClip) = Camera(eye, Vector3.Zero);
+        var plain = new EdgeStrip[EdgeSmoothing.MaxStrips];
+        var mirrored = new EdgeStrip[EdgeSmoothing.MaxStrips];
+
+        int n = EdgeSmoothing.Outline(Matrix4x4.Identity, toClip, fromClip, Viewport, eye, plain);
+        int m = EdgeSmoothing.Outline(Matrix4x4.CreateScale(-1, 1, 1), toClip, fromClip, Viewport, eye, mirrored);
+
+        Assert.Equal(n, m);
+        var expected = plain.Take(n).Select(s => (Screen(s.OuterA, toClip), s.Normal)).ToList();
+        foreach (var s in mirrored.Take(m))
+        {
+            var at = Screen(s.OuterA, toClip);
+            Assert.Contains(expected, e => Vector2.Distance(e.Item1, at) < 0.01f && Vector3.Distance(e.Normal, s.Normal) < 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_flat_box_seen_from_above_is_one_square_with_its_top_facing_the_camera()
+    {
+        var eye = new Vector3(0, 8, 0.01f);
+        var (toClip, fromClip) = Camera(eye, Vector3.Zero);
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+
+        int n = EdgeSmoothing.Outline(Matrix4x4.CreateScale(1, 0, 1), toClip, fromClip, Viewport, eye, strips);
+
+        Assert.Equal(4, n);
+        Assert.All(strips.Take(n), s => Assert.True(s.Normal.Y > 0.99f, $"normal {s.Normal}"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0.2f)]     // the camera inside the box
+    [InlineData(0, 0, -0.6f)]    // the box reaching behind the camera
+    public void A_box_reaching_behind_the_camera_gets_no_strips(float x, float y, float z)
+    {
+        var eye = new Vector3(x, y, z);
+        var (toClip, fromClip) = Camera(eye, new Vector3(0, 0, 5));
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+
+        Assert.Equal(0, EdgeSmoothing.Outline(Matrix4x4.CreateScale(2), toClip, fromClip, Viewport, eye, strips));
+    }
+
+    [Fact]
+    public void A_sharp_corner_of_the_outline_reaches_out_no_further_than_the_miter_limit()
+    {
+        // A long thin bar seen almost end on: its outline has corners far sharper than a right angle.
+        var eye = new Vector3(0.02f, 0.3f, -12);
+        var (toClip, fromClip) = Camera(eye, new Vector3(0, 0, 0));
+        var model = Matrix4x4.CreateScale(0.02f, 0.02f, 20);
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+
+        int n = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips);
+
+        Assert.True(n >= 3);
+        var corners = Corners(model);
+        foreach (var s in strips.Take(n))
+        {
+            int a = CornerAt(corners, s.InnerA, toClip);
+            Assert.True(Vector2.Distance(Screen(s.OuterA, toClip), Screen(corners[a], toClip)) <= EdgeSmoothing.MaxMiter * EdgeSmoothing.Width + 0.01f);
+            Assert.True(s.OuterDistanceA > 0 && s.OuterDistanceA <= EdgeSmoothing.Width * 1.01f);
+        }
+    }
+
+    // A camera at `eye` looking at `target` (y up), with the game's field of view, as row-vector world-to-clip and back.
+    private static (Matrix4x4 ToClip, Matrix4x4 FromClip) Camera(Vector3 eye, Vector3 target)
+    {
+        var forward = Vector3.Normalize(target - eye);
+        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var toClip = Matrix4x4.CreateLookAt(eye, target, up) * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, Viewport.X / Viewport.Y, 0.3f, 1000);
+        Assert.True(Matrix4x4.Invert(toClip, out var fromClip));
+        return (toClip, fromClip);
+    }
+
+    private static Vector2 Screen(Vector3 p, Matrix4x4 toClip)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1), toClip);
+        return new Vector2((c.X / c.W + 1) * 0.5f * Viewport.X, (c.Y / c.W + 1) * 0.5f * Viewport.Y);
+    }
+
+    // How far in front of the camera a point is (clip w, the depth along the line of sight).
+    private static float Depth(Vector3 p, Matrix4x4 toClip) => Vector4.Transform(new Vector4(p, 1), toClip).W;
+
+    // Corner i of the unit cube through the model: bit 0 is x, bit 1 y, bit 2 z.
+    private static Vector3[] Corners(Matrix4x4 model) =>
+        Enumerable.Range(0, 8).Select(i => Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), model)).ToArray();
+
+    private static int CornerAt(Vector3[] corners, Vector3 p, Matrix4x4 toClip) =>
+        Array.FindIndex(corners, c => Vector2.Distance(Screen(c, toClip), Screen(p, toClip)) < 0.01f);
+
+    // The faces (axis, side) holding both corners.
+    private static IEnumerable<(int Axis, int Side)> FacesOf(int a, int b) =>
+        Enumerable.Range(0, 3).Where(axis => ((a ^ b) >> axis & 1) == 0).Select(axis => (axis, (a >> axis) & 1));
+
+    private static Vector3 FaceNormal(Vector3[] corners, (int Axis, int Side) face)
+    {
+        var centre = corners.Aggregate(Vector3.Zero, (s, c) => s + c) / 8;
+        var onFace = Enumerable.Range(0, 8).Where(i => ((i >> face.Axis) & 1) == face.Side).Select(i => corners[i]).ToArray();
+        var middle = onFace.Aggregate(Vector3.Zero, (s, c) => s + c) / 4;
+        return Vector3.Normalize(middle - centre);
+    }
+
+    // Above zero where the face looks at the eye.
+    private static float Facing(Vector3[] corners, (int Axis, int Side) face, Vector3 eye)
+    {
+        var onFace = Enumerable.Range(0, 8).Where(i => ((i >> face.Axis) & 1) == face.Side).Select(i => corners[i]).ToArray();
+        var middle = onFace.Aggregate(Vector3.Zero, (s, c) => s + c) / 4;
+        return Vector3.Dot(FaceNormal(corners, face), Vector3.Normalize(eye - middle));
+    }
+}
