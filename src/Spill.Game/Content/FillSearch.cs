@@ -41,9 +41,13 @@ internal sealed class FillSearch
     private readonly int[] runTiles;
     // Tiles of each row (same z, by x) and each column (same x, by z), one after the other; lineStart as above.
     private readonly int[] rowStart, rowTiles, columnStart, columnTiles;
+    // Per tile, its place in rowTiles / columnTiles and where its line starts and ends there.
+    private readonly int[] rowIndex, columnIndex;
+    private readonly (int Start, int End)[] rowEnd, columnEnd;
     private readonly Table[] known = [new(), new()];
     private readonly Stack<Moves> spare = new();
     private long positionLimit = long.MaxValue;
+
 
 
     public FillSearch(BoardLayout layout, IReadOnlyList<Sides> kinds)
@@ -76,6 +80,8 @@ internal sealed class FillSearch
 
         (rowStart, rowTiles) = Lines(layout, Side.Left, Side.Right);
         (columnStart, columnTiles) = Lines(layout, Side.Back, Side.Forward);
+        (rowIndex, rowEnd) = Places(tileCount, rowStart, rowTiles);
+        (columnIndex, columnEnd) = Places(tileCount, columnStart, columnTiles);
 
         maxFill = new int[kindCount];
         for (int k = 0; k < kindCount; k++)
@@ -92,6 +98,9 @@ internal sealed class FillSearch
     /// generator's budget of positions was set by. The answers are the same either way; only the effort differs.
     /// </summary>
     public bool Plain { get; init; }
+
+    /// <summary>The cubes left over (four bits a kind) by the first full board <see cref="CanFillWithOneOver"/> found; 0 before.</summary>
+    public long LeftOver { get; private set; }
 
     /// <summary>Positions learnt so far.</summary>
     public long Positions => known[0].Count + known[1].Count;
@@ -134,7 +143,12 @@ internal sealed class FillSearch
     private bool Reach(ulong filled, long left, int over)
     {
         ulong empty = allTiles & ~filled;
-        if (empty == 0) return over == 0 || left != 0;
+        if (empty == 0)
+        {
+            if (over == 0) return true;
+            if (left != 0 && LeftOver == 0) LeftOver = left;
+            return left != 0;
+        }
         int emptyCount = BitOperations.PopCount(empty);
         int cubes = 0, roughCapacity = 0;
         for (int k = 0; k < kindCount; k++)
@@ -149,6 +163,20 @@ internal sealed class FillSearch
         if (table.TryGet(filled, left, out bool answer)) return answer;
         if (Positions >= positionLimit) throw new TooLargeException();
 
+        if (!Plain && allowed >= 2)
+        {
+            // Empty tiles that share no row or column stretch, directly or through others, are separate boards: no
+            // fill reaches from one to another, so each is filled by cubes of its own, in any order.
+            Span<ulong> parts = stackalloc ulong[tileCount];
+            int count = Parts(empty, parts);
+            if (count >= 2)
+            {
+                bool split = Split(parts[..count], left, over);
+                table.Add(filled, left, split);
+                return split;
+            }
+        }
+
         var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity);
         // Moves come biggest first: once a move leaves more than the other cubes can fill, so do all after it.
         int smallest = Plain ? 0 : emptyCount - restCapacity;
@@ -158,7 +186,11 @@ internal sealed class FillSearch
             if (moves.Count > 0 && allowed == 1 && !Plain)
             {
                 // One cube to go: it must fill everything at once.
-                for (int i = 0; i < moves.Count && !can; i++) can = moves.Fills[i] == empty;
+                for (int i = 0; i < moves.Count && !can; i++)
+                {
+                    can = moves.Fills[i] == empty;
+                    if (can && over == 1 && LeftOver == 0) LeftOver = Less(left, moves.Kinds[i]);
+                }
             }
             else
             {
@@ -172,6 +204,112 @@ internal sealed class FillSearch
         }
         table.Add(filled, left, can);
         return can;
+    }
+
+    // Whether the separate parts can each be filled by cubes of `left`, all together leaving `over` or more unused.
+    private bool Split(Span<ulong> parts, long left, int over)
+    {
+        // The smallest parts first: their least sets of cubes are few and quickly found; the biggest comes last and
+        // is asked once, of all the cubes the others leave.
+        parts.Sort((a, b) => BitOperations.PopCount(a).CompareTo(BitOperations.PopCount(b)));
+        // A part that all the cubes together cannot fill ends it at once.
+        foreach (ulong part in parts)
+            if (!Reach(allTiles & ~part, left, 0)) return false;
+        return Assign(parts, 0, left, over);
+    }
+
+    private bool Assign(ReadOnlySpan<ulong> parts, int part, long left, int over)
+    {
+        ulong others = allTiles & ~parts[part];
+        // The last part: any of the cubes left may fill it.
+        if (part == parts.Length - 1) return Reach(others, left, over);
+        // Otherwise each least set of cubes that fills this part, fewest cubes first (a bigger set that holds one
+        // that fills it only leaves the other parts less).
+        var found = new List<long>();
+        foreach (long set in SubSets(left))
+        {
+            if (found.Exists(f => Within(f, set)) || !Reach(others, set, 0)) continue;
+            found.Add(set);
+            if (Assign(parts, part + 1, left - set, over)) return true;
+        }
+        return false;
+    }
+
+    // Every non-empty set of cubes taken from `left`, fewest cubes first.
+    private List<long> SubSets(long left)
+    {
+        var sets = new List<long> { 0 };
+        for (int k = 0; k < kindCount; k++)
+        {
+            int n = LeftOf(left, k);
+            int before = sets.Count;
+            for (int i = 0; i < before; i++)
+                for (int c = 1; c <= n; c++) sets.Add(sets[i] + ((long)c << (KindBits * k)));
+        }
+        sets.RemoveAt(0);
+        sets.Sort((a, b) => CubeCount(a).CompareTo(CubeCount(b)));
+        return sets;
+    }
+
+    private int CubeCount(long set)
+    {
+        int n = 0;
+        for (int k = 0; k < kindCount; k++) n += LeftOf(set, k);
+        return n;
+    }
+
+    // True when every kind's count in `inner` is at most its count in `outer`.
+    private bool Within(long inner, long outer)
+    {
+        for (int k = 0; k < kindCount; k++)
+            if (LeftOf(inner, k) > LeftOf(outer, k)) return false;
+        return true;
+    }
+
+    // The empty tiles in parts joined by row and column stretches; returns how many.
+    private int Parts(ulong empty, Span<ulong> parts)
+    {
+        int count = 0;
+        ulong open = empty;
+        while (open != 0)
+        {
+            ulong part = open & (~open + 1), frontier = part;
+            while (frontier != 0)
+            {
+                int t = BitOperations.TrailingZeroCount(frontier);
+                frontier &= frontier - 1;
+                ulong grown = (Stretch(t, empty, rowTiles, rowIndex, rowEnd) | Stretch(t, empty, columnTiles, columnIndex, columnEnd)) & ~part;
+                part |= grown;
+                frontier |= grown;
+            }
+            parts[count++] = part;
+            open &= ~part;
+        }
+        return count;
+    }
+
+    // The stretch of empty tiles through tile t along its line: line tiles, t's place among them, and its line's ends.
+    private static ulong Stretch(int t, ulong empty, int[] tiles, int[] index, (int Start, int End)[] ends)
+    {
+        int at = index[t];
+        var (start, end) = ends[t];
+        ulong stretch = 1UL << t;
+        for (int i = at - 1; i >= start && (empty & (1UL << tiles[i])) != 0; i--) stretch |= 1UL << tiles[i];
+        for (int i = at + 1; i < end && (empty & (1UL << tiles[i])) != 0; i++) stretch |= 1UL << tiles[i];
+        return stretch;
+    }
+
+    private static (int[] Index, (int, int)[] Ends) Places(int tileCount, int[] start, int[] tiles)
+    {
+        var index = new int[tileCount];
+        var ends = new (int, int)[tileCount];
+        for (int line = 0; line + 1 < start.Length; line++)
+            for (int i = start[line]; i < start[line + 1]; i++)
+            {
+                index[tiles[i]] = i;
+                ends[tiles[i]] = (start[line], start[line + 1]);
+            }
+        return (index, ends);
     }
 
     // The distinct moves (kind and tiles filled), biggest first; none when a bound shows the position lost.
@@ -226,7 +364,7 @@ internal sealed class FillSearch
         }
         if (capacity < emptyCount || BitOperations.PopCount(emptyTiles & ~byRuns) > allowed
             || (!Plain && StretchCover(emptyTiles, across, along, lines, allowed))
-            || (!Plain && allowed <= CoverDepth && !Coverable(moves, emptyTiles, left, allowed)))
+            || (!Plain && !Coverable(moves, emptyTiles, left, allowed)))
             moves.Count = 0;
         else
             moves.SortBySize();
@@ -234,27 +372,77 @@ internal sealed class FillSearch
     }
 
     // A cube's fill from here on lies inside the fill it would make now from the same tile: so the empty tiles must be
-    // covered by `allowed` of today's fills, each of a kind still in hand. Asked only near the end, and within a
-    // budget: a cover too long to look for is taken to exist.
+    // covered by `allowed` of today's fills, each of a kind still in hand. Two empty tiles that no fill of today holds
+    // together need two cubes: tiles taken that way, one after the other, give a count of cubes that must be there.
+    // Near the end the cover itself is looked for, within a budget: a cover too long to look for is taken to exist.
     private const int CoverDepth = 4;
     private const int CoverBudget = 4_000;
     private readonly List<int>[] byTile = [.. Enumerable.Range(0, MaxTiles).Select(_ => new List<int>())];
+    // Per tile, every tile some fill of today holds together with it.
+    private readonly ulong[] together = new ulong[MaxTiles];
+    private readonly int[] loneOrder = new int[MaxTiles];
+    private int loneCount;
     private int coverSteps;
 
     private bool Coverable(Moves moves, ulong empty, long left, int allowed)
     {
-        for (ulong e = empty; e != 0; e &= e - 1) byTile[BitOperations.TrailingZeroCount(e)].Clear();
+        bool search = allowed <= CoverDepth;
+        for (ulong e = empty; e != 0; e &= e - 1)
+        {
+            int t = BitOperations.TrailingZeroCount(e);
+            if (search) byTile[t].Clear();
+            together[t] = 0;
+        }
         for (int i = 0; i < moves.Count; i++)
-            for (ulong f = moves.Fills[i]; f != 0; f &= f - 1) byTile[BitOperations.TrailingZeroCount(f)].Add(i);
+        {
+            ulong fill = moves.Fills[i];
+            for (ulong f = fill; f != 0; f &= f - 1)
+            {
+                int t = BitOperations.TrailingZeroCount(f);
+                if (search) byTile[t].Add(i);
+                together[t] |= fill;
+            }
+        }
+        // Tiles held with the fewest others first: they part the board into the most separate tiles.
+        loneCount = 0;
+        for (ulong e = empty; e != 0; e &= e - 1) loneOrder[loneCount++] = BitOperations.TrailingZeroCount(e);
+        var order = loneOrder.AsSpan(0, loneCount);
+        for (int i = 1; i < order.Length; i++)
+        {
+            int t = order[i], n = BitOperations.PopCount(together[t]), j = i - 1;
+            while (j >= 0 && BitOperations.PopCount(together[order[j]]) > n)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = t;
+        }
+        if (Apart(empty) > allowed) return false;
+        if (!search) return true;
         coverSteps = 0;
         return Cover(moves, empty, left, allowed) != false;
+    }
+
+    // How many of the tiles in `empty` lie pairwise in no fill together: each needs a cube of its own.
+    private int Apart(ulong empty)
+    {
+        int count = 0;
+        ulong open = empty;
+        for (int i = 0; i < loneCount && open != 0; i++)
+        {
+            int t = loneOrder[i];
+            if ((open & (1UL << t)) == 0) continue;
+            count++;
+            open &= ~together[t];
+        }
+        return count;
     }
 
     // True, false, or null when the budget ran out.
     private bool? Cover(Moves moves, ulong empty, long left, int allowed)
     {
         if (empty == 0) return true;
-        if (allowed == 0) return false;
+        if (allowed == 0 || Apart(empty) > allowed) return false;
         if (++coverSteps > CoverBudget) return null;
         int pick = -1, fewest = int.MaxValue;
         for (ulong e = empty; e != 0; e &= e - 1)

@@ -221,10 +221,23 @@ public sealed class LevelSolver
             // A way to fill the board with a cube over is a way to fill it without that cube: so every cube is needed
             // exactly when the level less any one of its cubes cannot be filled.
             Directions? spare = null;
-            // One search asks whether any cube can be left over; only when one can is it named, the first kind that can.
-            if (solvable && (fast is null || plain || Fast(() => fast.CanFillWithOneOver(0, start))))
+            // One search asks whether any cube can be left over; the plain search asks of each kind in turn.
+            if (solvable && fast is not null && !plain)
+            {
+                // Named as the plain search names it, the first kind that can be left; the full board found names one.
+                if (Fast(() => fast.CanFillWithOneOver(0, start)))
+                {
+                    int found = 0;
+                    while (found < kindCount && FillSearch.LeftOf(fast.LeftOver, found) == 0) found++;
+                    for (int k = 0; k < kindCount && spare is null; k++)
+                        if (k == found || (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k))))) spare = kinds[k];
+                }
+            }
+            else if (solvable)
+            {
                 for (int k = 0; k < kindCount && spare is null; k++)
                     if (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k)))) spare = kinds[k];
+            }
 
             // The openings, and the forced steps along the first solution in the search's own order.
             int firstMoves = 0, winningFirst = 0, forced = 0;
