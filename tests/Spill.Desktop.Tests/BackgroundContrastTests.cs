@@ -11,11 +11,12 @@ using Xunit.Abstractions;
 namespace Spill.Desktop.Tests;
 
 /// <summary>
-/// On the Forest background the pale tiles stand off what is around them, measured on the drawn screen: the lit
-/// face of each tile of the first level against the floor round the tiles and against the picture round the floor.
+/// Contrast measured on the drawn screen: on the Forest background, the lit face of each tile of the first level
+/// against the floor round the tiles (and, written out, the picture round the floor); in the shop, the names of the
+/// locked backgrounds on their darkened cards.
 /// </summary>
 [Collection("Game scenes")]
-public sealed class ForestContrastTests(ITestOutputHelper output)
+public sealed class BackgroundContrastTests(ITestOutputHelper output)
 {
     private const int Forest = 4;
 
@@ -97,6 +98,76 @@ public sealed class ForestContrastTests(ITestOutputHelper output)
         var backdrop = new List<Vector2> { Screen(At(-halfX - 0.4f, 0)), Screen(At(halfX + 0.4f, 0)), Screen(At(0, halfZ + 0.4f)) };
         return (faces, floor, backdrop);
     }
+
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_locked_backgrounds_names_read_at_four_and_a_half_to_one_on_their_cards(int width, int height)
+    {
+        using var dir = new TempDirectory();
+        var png = dir.File("shop.png");
+        var stage = StageRun("shop", width, height, png);
+        Assert.True(stage.ExitCode == 0, stage.ToString());
+        var (w, h, rgba) = PngPixels.Read(png);
+        var shot = new Shot(png, w, h, rgba);
+
+        var names = LockedNames(width, height);
+        Assert.Equal(8, names.Count); // all but the first of the nine
+        foreach (var (name, box) in names)
+        {
+            // The card is the colour most of the box shows; the letters are its lightest pixels.
+            var pixels = new List<(int R, int G, int B)>();
+            for (int y = (int)box.Y; y < (int)box.Bottom; y++)
+                for (int x = (int)box.X; x < (int)box.Right; x++)
+                    pixels.Add(shot.At(Math.Clamp(x, 0, w - 1), Math.Clamp(y, 0, h - 1)));
+            var card = pixels.GroupBy(p => p).OrderByDescending(g => g.Count()).First().Key;
+            var letters = pixels.OrderByDescending(Luminance).First();
+            double ratio = Ratio(Luminance(letters), Luminance(card));
+            output.WriteLine($"{width}x{height}: {name} {letters} on {card}: {ratio:F2}:1");
+            Assert.True(ratio >= 4.5, $"{name} at {box} in {width}x{height}: {letters} on {card} is {ratio:F2}:1");
+        }
+    }
+
+    private static SpillRun StageRun(string moment, int width, int height, string png)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var psi = Display.StartInfo(dotnet, [Path.Combine(AppContext.BaseDirectory, "Spill.Desktop.Stage.dll"), moment, $"{width}x{height}", png]);
+        using var process = System.Diagnostics.Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new SpillRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    // The window rectangles of the locked items' names, the shop open as the stage opens it.
+    private static List<(string Name, Spill.Engine.Ui.Rect Box)> LockedNames(int width, int height)
+    {
+        GameSlots.Reset();
+        using var game = new TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
+        var rt = game.Runtime;
+        rt.Screen.Width = width;
+        rt.Screen.Height = height;
+        Assert.True(SceneList.Register(rt, new GameSetup { DataDirectory = Path.GetTempPath() }));
+        rt.Scenes.LoadNow(SceneList.Puzzle);
+        game.Step();
+        Uimanager.inst?.GreenHandOKBtn();
+        Spill.Game.Economy.ShopPanel.Instance!.OpenShop();
+        game.RunSeconds(1.5);
+        float pixels = width / rt.Screen.CanvasSize.X;
+        var found = new List<(string, Spill.Engine.Ui.Rect)>();
+        var items = new List<Spill.Game.Economy.StoreItem>();
+        foreach (var root in rt.World.Roots) root.GetComponentsInChildren(items);
+        foreach (var item in items)
+        {
+            if (item.isUnlock) continue;
+            var r = item.GameObject.Transform.Find("Name")!.GameObject.GetComponent<Spill.Engine.Ui.Label>()!.CanvasRect;
+            found.Add((item.GameObject.Name, new Spill.Engine.Ui.Rect(r.X * pixels, r.Y * pixels, r.Width * pixels, r.Height * pixels)));
+        }
+        return found;
+    }
+
+    private static double Luminance((int R, int G, int B) c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
 
     // The mean relative luminance of a 3 x 3 patch, by the sRGB curve.
     private static double Luminance(Shot shot, Vector2 at)
