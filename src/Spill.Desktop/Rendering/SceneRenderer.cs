@@ -144,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!shader.Ready || drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
         Rlgl.DrawRenderBatchActive();
-        shader.SetEdgeFade(EdgeSmoothing.Fade);
+        shader.SetStrips(true);
         Raylib.BeginShaderMode(shader.Shader);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -159,16 +159,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var s = strips[i];
                 Rlgl.Normal3f(s.Normal.X, s.Normal.Y, s.Normal.Z);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerA.X, s.InnerA.Y, s.InnerA.Z);
-                Rlgl.TexCoord2f(s.OuterDistanceA, 0); Rlgl.Vertex3f(s.OuterA.X, s.OuterA.Y, s.OuterA.Z);
-                Rlgl.TexCoord2f(s.OuterDistanceB, 0); Rlgl.Vertex3f(s.OuterB.X, s.OuterB.Y, s.OuterB.Z);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerB.X, s.InnerB.Y, s.InnerB.Z);
+                Rlgl.TexCoord2f(0, s.Fade); Rlgl.Vertex3f(s.InnerA.X, s.InnerA.Y, s.InnerA.Z);
+                Rlgl.TexCoord2f(s.OuterDistanceA, s.Fade); Rlgl.Vertex3f(s.OuterA.X, s.OuterA.Y, s.OuterA.Z);
+                Rlgl.TexCoord2f(s.OuterDistanceB, s.Fade); Rlgl.Vertex3f(s.OuterB.X, s.OuterB.Y, s.OuterB.Z);
+                Rlgl.TexCoord2f(0, s.Fade); Rlgl.Vertex3f(s.InnerB.X, s.InnerB.Y, s.InnerB.Z);
             }
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
-        shader.SetEdgeFade(0);
+        shader.SetStrips(false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
