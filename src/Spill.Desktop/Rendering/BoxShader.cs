@@ -71,8 +71,6 @@ internal sealed unsafe class BoxShader : IDisposable
 
     private readonly int viewPosLoc;
     private readonly int stripsLoc;
-    private readonly int modelLoc;
-    private readonly int normalLoc;
 
     public BoxShader()
     {
@@ -84,8 +82,6 @@ internal sealed unsafe class BoxShader : IDisposable
         Set("groundAmbient", new Vector3(0.36f, 0.33f, 0.34f));
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         stripsLoc = Raylib.GetShaderLocation(Shader, "strips");
-        modelLoc = Raylib.GetShaderLocation(Shader, "matModel");
-        normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
         SetStrips(false);
     }
 
@@ -100,17 +96,11 @@ internal sealed unsafe class BoxShader : IDisposable
         if (viewPosLoc >= 0) Raylib.SetShaderValue(Shader, viewPosLoc, &position, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>
-    /// False for the boxes; true for the strips along their edges (see <see cref="EdgeSmoothing"/>), which fade out
-    /// and come in world space, drawn by raylib's own batch (whose vertices the model matrices must leave as they are).
-    /// </summary>
+    /// <summary>False for the boxes; true for the strips along their edges (see <see cref="EdgeSmoothing"/>), which fade out.</summary>
     public void SetStrips(bool on)
     {
         float value = on ? 1 : 0;
         if (stripsLoc >= 0) Raylib.SetShaderValue(Shader, stripsLoc, &value, ShaderUniformDataType.Float);
-        if (!on) return;
-        if (modelLoc >= 0) Raylib.SetShaderValueMatrix(Shader, modelLoc, Matrix4x4.Identity);
-        if (normalLoc >= 0) Raylib.SetShaderValueMatrix(Shader, normalLoc, Matrix4x4.Identity);
     }
 
     private void Set(string name, Vector3 value)
