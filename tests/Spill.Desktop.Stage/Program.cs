@@ -13,13 +13,13 @@ using Spill.Testing;
 // Usage: Spill.Desktop.Stage <moment> <WxH> <out.png>
 // Moments: "advert-over-banner" (an interstitial on screen, then a banner asked for: the order that once drew the
 // strip over the advert), "level-complete" (the complete panel with its confetti), "board" (the first level, guide
-// closed), "held" (its first cube picked up and held over the board) and "many-boxes" (the first level with a wall
+// closed), "shop" (the shop open over it, every background but the first locked), "held" (its first cube picked up and held over the board) and "many-boxes" (the first level with a wall
 // of ManyBoxes.Columns x ManyBoxes.Rows green boxes in front of the camera, one per cell of the view, in reading order,
 // most of them added just before the saved frame: more than a new mesh has room for, so that frame grows the meshes
 // as it draws; shown without the HUD).
 if (args.Length != 3 || !WindowSize.TryParse(args[1], out var size, out _))
 {
-    Console.Error.WriteLine("usage: Spill.Desktop.Stage <advert-over-banner|level-complete|board|held|many-boxes> <WxH> <out.png>");
+    Console.Error.WriteLine("usage: Spill.Desktop.Stage <advert-over-banner|level-complete|board|shop|held|many-boxes> <WxH> <out.png>");
     return 2;
 }
 
@@ -45,6 +45,9 @@ switch (args[0])
         Uimanager.inst?.ShowLc();
         break;
     case "board":
+        break;
+    case "shop":
+        Spill.Game.Economy.ShopPanel.Instance?.OpenShop();
         break;
     case "held":
         // Picked up and dragged a little way onto the board, still held when drawn.

@@ -62,7 +62,7 @@ internal sealed class GameHost
         NativeMemoryTuning.Apply();
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
         options = options with { Size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out sizeFitted) };
-        var loading = Task.Run(() => Load(prepareFonts: noDisplay is null));
+        var loading = StartLoading(prepareFonts: noDisplay is null);
         bool windowAsked = false;
         if (noDisplay is null)
         {
@@ -118,6 +118,24 @@ internal sealed class GameHost
         {
             if (windowOpen) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Starts <see cref="Load"/> on a thread of its own. The thread pool's first task costs the main thread a
+    /// millisecond or more of setting up before the window is asked for; one plain thread costs a fraction of that.
+    /// </summary>
+    private Task<StartLoad> StartLoading(bool prepareFonts)
+    {
+        var done = new TaskCompletionSource<StartLoad>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try { done.SetResult(Load(prepareFonts)); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "spill loading" };
+        // Start, not UnsafeStart: the log capture a test sets up (an async-local) follows the loading onto its thread.
+        worker.Start();
+        return done.Task;
     }
 
     /// <summary>Loads what the first frame needs, on a worker; the fonts only when there is a window to use them.</summary>
@@ -281,7 +299,7 @@ internal sealed class GameHost
             }
             Raylib.EndDrawing();
 
-            if (drawn++ == 0) Log.Write($"First frame drawn {SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
+            if (drawn++ == 0) Log.Write($"First frame drawn {StartClock.SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
             if (last) break;
             pacer.WaitForNextFrame();
         }
@@ -307,12 +325,6 @@ internal sealed class GameHost
         string path = Path.Combine(dataDir, $"spill-{stamp}.png");
         for (int i = 2; File.Exists(path); i++) path = Path.Combine(dataDir, $"spill-{stamp}-{i}.png");
         return path;
-    }
-
-    private static TimeSpan SinceStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
     }
 
     private static string PeakMemoryMegabytes()

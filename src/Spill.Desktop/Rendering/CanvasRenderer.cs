@@ -261,7 +261,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             text.Rebuild(label.Text, label.Version, faces, size, wrap, label.Bold);
         }
 
-        float lineHeight = size * 1.18f;
+        float lineHeight = size * Label.LineSpacing;
         float y = rect.Y + (rect.Height - lineHeight * text.LineCount) / 2 + (lineHeight - size) / 2;
         var rl = color.ToRaylib();
         float shift = MathF.Round(fonts.FallbackShift * size);

@@ -3,6 +3,9 @@ namespace Spill.Engine.Ui;
 /// <summary>A line (or lines) of text.</summary>
 public sealed class Label : Widget
 {
+    /// <summary>The distance from one line of text to the next, as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.18f;
+
     private string text = "";
 
     /// <summary>The text shown.</summary>

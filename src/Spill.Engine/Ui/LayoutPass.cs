@@ -84,7 +84,10 @@ internal sealed class LayoutPass
     {
         var size = w.LaidOutSize;
         var m = w.Margin;
-        var at = w.Anchor * inner + new Vector2(w.Transform.LocalPosition.X, w.Transform.LocalPosition.Y);
+        // The margin moves a widget anchored to an edge (or centred between unequal margins) as the rectangle does.
+        var a = w.Anchor;
+        var shift = new Vector2(m.Left * (1 - a.X) - m.Right * a.X, m.Top * (1 - a.Y) - m.Bottom * a.Y);
+        var at = a * inner + shift + new Vector2(w.Transform.LocalPosition.X, w.Transform.LocalPosition.Y);
         var before = w.Pivot * size;
         var after = size - before;
         float s = 1;

@@ -39,6 +39,8 @@ public sealed class LevelSolver
     private readonly PositionTable finishable = new();
     private readonly Stack<MoveList> spareMoves = new();
     private readonly UInt128 allTilesMask;
+    // The exact, fast answer to whether a position can be finished, on boards of up to 64 tiles.
+    private readonly FillSearch? fast;
     private static readonly HashSet<ulong> NoWay = [];
     private static readonly HashSet<ulong> Done = [0];
 
@@ -74,7 +76,24 @@ public sealed class LevelSolver
                 maxFill[c] = Math.Max(maxFill[c], PopCount(Fill(t, c, UInt128.Zero)));
     }
 
+    private LevelSolver(LevelData level, bool plain) : this(level)
+    {
+        if (tileCount <= FillSearch.MaxTiles) fast = new FillSearch(layout, kindSides) { Plain = plain };
+        this.plain = plain;
+    }
+
+    private readonly bool plain;
+
     private int stateLimit = DefaultStateLimit;
+
+    private int StateLimit
+    {
+        init
+        {
+            stateLimit = value;
+            if (fast is not null) fast.PositionLimit = value;
+        }
+    }
 
     /// <summary>Searches <paramref name="level"/>, giving up after <paramref name="stateLimit"/> positions.</summary>
     public static SolveResult Solve(LevelData level, int stateLimit = DefaultStateLimit)
@@ -86,8 +105,11 @@ public sealed class LevelSolver
     }
 
     /// <summary>A solver for boards of <paramref name="level"/>, or null when the level has more than <see cref="MaxTiles"/> tiles.</summary>
-    public static LevelSolver? For(LevelData level, int stateLimit = DefaultStateLimit) =>
-        level.Tiles.Count > MaxTiles ? null : new LevelSolver(level) { stateLimit = stateLimit };
+    public static LevelSolver? For(LevelData level, int stateLimit = DefaultStateLimit) => For(level, stateLimit, plain: false);
+
+    // plain: prove with the plain search, whose count of positions the generator's budget was set by.
+    private static LevelSolver? For(LevelData level, int stateLimit, bool plain) =>
+        level.Tiles.Count > MaxTiles ? null : new LevelSolver(level, plain) { StateLimit = stateLimit };
 
     /// <summary>
     /// Counts the distinct ways to finish the board as it stands: <paramref name="filled"/> per tile of the level,
@@ -160,9 +182,17 @@ public sealed class LevelSolver
     /// do. The count of every position stops at <paramref name="countLimit"/> (the figures are then lower bounds);
     /// the proofs (solvable, every cube needed, which openings win) give up after <paramref name="stateLimit"/> positions.
     /// </summary>
-    public static SearchStatistics Measure(LevelData level, int countLimit = DefaultCountLimit, int stateLimit = DefaultStateLimit)
+    public static SearchStatistics Measure(LevelData level, int countLimit = DefaultCountLimit, int stateLimit = DefaultStateLimit) =>
+        Measure(level, countLimit, stateLimit, plain: false);
+
+    /// <summary>
+    /// As <see cref="Measure(LevelData, int, int)"/>, the proofs made by the plain search when <paramref name="plain"/>:
+    /// the same figures and answers, but <paramref name="stateLimit"/> counts the positions the plain search learns,
+    /// which is what the level generator's budget was set by (so a seed makes the same levels it always made).
+    /// </summary>
+    internal static SearchStatistics Measure(LevelData level, int countLimit, int stateLimit, bool plain)
     {
-        if (For(level, stateLimit) is not { } solver)
+        if (For(level, stateLimit, plain) is not { } solver)
             return new SearchStatistics(level.Tiles.Count, level.Cubes.Count, 0, 0, 0, 0, 0, false, null, 0, 0, 0, $"more than {MaxTiles} tiles");
         return solver.MeasureFromStart(countLimit);
     }
@@ -174,13 +204,28 @@ public sealed class LevelSolver
     {
         long start = 0;
         foreach (int k in cubeKind) start += 1L << (KindBits * k);
-        var tally = new Tally(countLimit);
+        var tally = new Tally(countLimit) { StartLeft = start };
         bool capped = false;
         try
         {
-            Count(UInt128.Zero, start, tally);
+            if (fast is not null)
+            {
+                var counted = new FillSearch.CountTally(countLimit);
+                try
+                {
+                    fast.Count(0, start, counted);
+                }
+                finally
+                {
+                    tally.Take(counted);
+                }
+            }
+            else
+            {
+                Count(UInt128.Zero, start, tally);
+            }
         }
-        catch (CountFullException)
+        catch (Exception e) when (e is CountFullException or FillSearch.CountFullException)
         {
             capped = true;
         }
@@ -191,8 +236,23 @@ public sealed class LevelSolver
             // A way to fill the board with a cube over is a way to fill it without that cube: so every cube is needed
             // exactly when the level less any one of its cubes cannot be filled.
             Directions? spare = null;
-            for (int k = 0; k < kindCount && solvable && spare is null; k++)
-                if (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k)))) spare = kinds[k];
+            // One search asks whether any cube can be left over; the plain search asks of each kind in turn.
+            if (solvable && fast is not null && !plain)
+            {
+                // Named as the plain search names it, the first kind that can be left; the full board found names one.
+                if (Fast(() => fast.CanFillWithOneOver(0, start)))
+                {
+                    int found = 0;
+                    while (found < kindCount && FillSearch.LeftOf(fast.LeftOver, found) == 0) found++;
+                    for (int k = 0; k < kindCount && spare is null; k++)
+                        if (k == found || (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k))))) spare = kinds[k];
+                }
+            }
+            else if (solvable)
+            {
+                for (int k = 0; k < kindCount && spare is null; k++)
+                    if (LeftOf(start, k) > 0 && CanFinish(UInt128.Zero, start - (1L << (KindBits * k)))) spare = kinds[k];
+            }
 
             // The openings, and the forced steps along the first solution in the search's own order.
             int firstMoves = 0, winningFirst = 0, forced = 0;
@@ -273,7 +333,19 @@ public sealed class LevelSolver
             if (ToFirst < 0) ToFirst = Expanded;
         }
 
-        public long Solutions(UInt128 filled, long left) => Paths.TryGetValue((filled, left), out var p) ? p : 0;
+        // Solutions from the start, when the ulong count kept them.
+        private long? fromStart;
+
+        public long Solutions(UInt128 filled, long left) => fromStart ?? (Paths.TryGetValue((filled, left), out var p) ? p : 0);
+
+        // The figures of the same count made over tiles as bits of a ulong.
+        public void Take(FillSearch.CountTally counted)
+        {
+            (Expanded, Finished, Winning, SolutionsSeen, ToFirst) = (counted.Expanded, counted.Finished, counted.Winning, counted.SolutionsSeen, counted.ToFirst);
+            fromStart = counted.Paths.TryGetValue((0, StartLeft), out long p) ? p : 0;
+        }
+
+        public long StartLeft;
     }
 
     private sealed class CountFullException : Exception;
@@ -340,6 +412,10 @@ public sealed class LevelSolver
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanFinish(UInt128 filled, long left)
     {
+        if (fast is not null)
+        {
+            return Fast(() => fast.CanFill((ulong)filled, left));
+        }
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return true;
         if (Capacity(left) < empty) return false;
@@ -461,6 +537,18 @@ public sealed class LevelSolver
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
+    }
+
+    private static bool Fast(Func<bool> question)
+    {
+        try
+        {
+            return question();
+        }
+        catch (FillSearch.TooLargeException)
+        {
+            throw new SearchTooLargeException();
+        }
     }
 
     private sealed class SearchTooLargeException : Exception;

@@ -17,6 +17,12 @@ public sealed class SaveNotice : Component
     /// <summary>The surviving notice, or null.</summary>
     public static SaveNotice? inst { get => _inst.Alive(); set => _inst = value; }
 
+    /// <summary>
+    /// Whether the notice is on screen this frame: read from the store, not from the card, so that a view laid out
+    /// before the notice's own update in the frame already knows.
+    /// </summary>
+    public static bool Showing(Runtime runtime) => inst is not null && runtime.Preferences.SaveProblem is not null;
+
     /// <summary>The card shown while there is a problem.</summary>
     public GameObject? card;
 

@@ -31,37 +31,45 @@ public static class AdsTestScene
             i.Color = Panel;
         });
 
-        Text(runtime, root, "Title", "Ads test", new Vector2(0, 90), 72, bold: true);
-        var tips = Text(runtime, root, "Tips", "", new Vector2(0, 190), 52);
+        // Everything stays above the strip at the foot of the canvas, where a test banner shows.
+        var frame = runtime.Create("Ads Test Frame", canvas.Transform).AddComponent<AdsTestFrame>();
+        frame.Padding = new Thickness(Edge, Edge, Edge, PuzzleHud.BannerStrip + Edge);
+        var back = Button(runtime, frame.Transform, "Back", "Back to the game", new Vector2(520, 100), Quiet, 40, Align.Bottom);
+
+        // The body shrinks, evenly, to what the window leaves above the Back button.
+        var body = runtime.Column("Ads Test Body", frame.Transform, spacing: 40, anchor: Align.Top, margin: new Thickness(0, 0, 0, 100 + Edge));
+        body.ShrinkToFit = true;
+        frame.Body = body;
+
+        var controls = runtime.Column("Controls", body.Transform, spacing: 20, anchor: Align.Top);
+        var c = controls.Transform;
+        Text(runtime, c, "Title", "Ads test", 72, bold: true);
+        var tips = Text(runtime, c, "Tips", "", 52);
         // What the countdown above says, in small type, for a tester who reads no Chinese.
-        var meaning = Text(runtime, root, "Tips Meaning", "", new Vector2(0, 245), 30);
+        var meaning = Text(runtime, c, "Tips Meaning", "", 30);
 
         var panel = canvas.AddComponent<Test2>();
         panel.tipsTxt = tips;
         panel.tipsMeaning = meaning;
-        panel.bannerShowBtn = Action(runtime, root, "BannerShow", "Show banner", new Vector2(-250, 330), panel.OnBannerShow);
-        panel.bannerHideBtn = Action(runtime, root, "BannerHide", "Hide banner", new Vector2(250, 330), panel.OnBannerHide);
-        panel.insertShowBtn = Action(runtime, root, "InsertShow", "Show interstitial", new Vector2(-250, 480), panel.OnInsertShow);
-        panel.rewardShowBtn = Action(runtime, root, "RewardShow", "Show rewarded", new Vector2(250, 480), panel.OnRewardShow);
+        var actions = Grid(runtime, c, "Actions", perRow: 2, spacing: new Vector2(40, 30));
+        panel.bannerShowBtn = Action(runtime, actions, "BannerShow", "Show banner", panel.OnBannerShow);
+        panel.bannerHideBtn = Action(runtime, actions, "BannerHide", "Hide banner", panel.OnBannerHide);
+        panel.insertShowBtn = Action(runtime, actions, "InsertShow", "Show interstitial", panel.OnInsertShow);
+        panel.rewardShowBtn = Action(runtime, actions, "RewardShow", "Show rewarded", panel.OnRewardShow);
 
-        var choice = Text(runtime, root, "Choice", "", new Vector2(0, 610), 44);
+        var choice = Text(runtime, c, "Choice", "", 44);
         // "Weight" leaves the choice to the draw; then one button per network of the table, named as the log names it.
         (string Label, AdsPlatform Platform)[] networks = [("Weight", AdsPlatform.None), .. AdNetworks.All.Select(n => (n.Name, n.Platform))];
-        for (int i = 0; i < networks.Length; i++)
+        var grid = Grid(runtime, c, "Networks", perRow: 3, spacing: new Vector2(40, 20));
+        foreach (var (label, platform) in networks)
         {
-            var (label, platform) = networks[i];
-            var at = new Vector2(-340 + i % 3 * 340, 710 + i / 3 * 120);
-            var button = Button(runtime, root, "Network" + label, label, at, new Vector2(300, 100), Quiet, 40);
+            var button = Button(runtime, grid, "Network" + label, label, new Vector2(300, 100), Quiet, 40);
             button.AddListener(() => panel.OnAdsType((int)platform));
         }
 
-        // The board starts below the last row of network buttons and keeps its foot above the Back button.
-        int extraRows = Math.Max(0, (networks.Length + 2) / 3 - 2);
-        var board = Text(runtime, root, "Board", "", new Vector2(0, 915 + extraRows * 120), 34);
-        board.Anchor = new Vector2(0.5f, 0);
-        board.Pivot = new Vector2(0.5f, 0);
-        board.Size = new Vector2(900, 670 - extraRows * 120);
-        board.Alignment = TextAlignment.Left;
+        // As tall as its text: a title line and one line per network for each of the three formats.
+        var board = runtime.Text("Board", body.Transform, "", BoardFont, Color.White, new Vector2(BoardWidth, BoardLines(AdNetworks.All.Count) * Label.LineSpacing * BoardFont),
+            anchor: Align.Top, bold: false, alignment: TextAlignment.Left);
         canvas.AddComponent<AdsStatusBoard>(s =>
         {
             s.board = board;
@@ -69,55 +77,52 @@ public static class AdsTestScene
             s.panel = panel;
         });
 
-        // Above the strip at the foot of the canvas, where a test banner shows.
-        var back = Button(runtime, root, "Back", "Back to the game", new Vector2(0, 1685), new Vector2(520, 100), Quiet, 40);
         void BackToGame() => runtime.Scenes.LoadScene(1);
         back.AddListener(BackToGame);
         canvas.AddComponent<EscapeCloses>(e => e.Close = BackToGame);
         canvas.AddComponent<EscapeKey>();
     }
 
-    private static Label Text(Runtime runtime, Widget parent, string name, string text, Vector2 at, float size, bool bold = false)
+    /// <summary>The status board's lines for <paramref name="networkCount"/> networks: each format's title and one line per network.</summary>
+    public static int BoardLines(int networkCount) => 3 * (1 + networkCount);
+
+    private const float BoardFont = 30;
+
+    // Wide enough for the longest line ("  IronSource: LoadSuccess") with room to spare.
+    private const float BoardWidth = 700;
+
+    // The room kept from the window's edges and the banner strip.
+    private const float Edge = 30;
+
+    private static Label Text(Runtime runtime, Transform parent, string name, string text, float size, bool bold = false) =>
+        runtime.Text(name, parent, text, size, Color.White, new Vector2(1000, size * 1.6f), anchor: Align.Top, bold: bold);
+
+    private static Transform Grid(Runtime runtime, Transform parent, string name, int perRow, Vector2 spacing)
     {
-        var go = runtime.Create(name, parent.Transform);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        return go.AddComponent<Label>(l =>
+        var grid = runtime.Create(name, parent).AddComponent<FlowLayout>(f =>
         {
-            l.Anchor = new Vector2(0.5f, 0);
-            l.Size = new Vector2(1000, size * 1.6f);
-            l.Text = text;
-            l.FontSize = size;
-            l.Bold = bold;
+            f.MaxPerRow = perRow;
+            f.Spacing = spacing;
+            // A short last row starts at the left, under the first column.
+            f.ContentAlignment = new Vector2(0, 0);
         });
+        WidgetBuilder.Place(grid, anchor: Align.Top, width: SizeMode.Fit, height: SizeMode.Fit);
+        return grid.Transform;
     }
 
-    private static Button Action(Runtime runtime, Widget parent, string name, string text, Vector2 at, Action onClick)
+    private static Button Action(Runtime runtime, Transform parent, string name, string text, Action onClick)
     {
-        var button = Button(runtime, parent, name, text, at, new Vector2(460, 120), Accent, 44);
+        var button = Button(runtime, parent, name, text, new Vector2(460, 120), Accent, 44);
         button.AddListener(onClick);
         return button;
     }
 
-    private static Button Button(Runtime runtime, Widget parent, string name, string text, Vector2 at, Vector2 size, Color color, float fontSize)
+    private static Button Button(Runtime runtime, Transform parent, string name, string text, Vector2 size, Color color, float fontSize,
+        Align anchor = Align.Centre)
     {
-        var go = runtime.Create(name, parent.Transform);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        go.AddComponent<Image>(i =>
-        {
-            i.Anchor = new Vector2(0.5f, 0);
-            i.Size = size;
-            i.Sprite = Sprite.Rounded(24);
-            i.Color = color;
-        });
-        var button = go.AddComponent<Button>();
-        var label = runtime.Create("Label", go.Transform);
-        label.AddComponent<Label>(l =>
-        {
-            l.Stretch = true;
-            l.Text = text;
-            l.FontSize = fontSize;
-            l.Bold = true;
-        });
+        var picture = runtime.Picture(name, parent, Sprite.Rounded(24), color, size, anchor: anchor, blocks: true);
+        var button = picture.GameObject.AddComponent<Button>();
+        runtime.Text("Label", picture.Transform, text, fontSize, Color.White, size).Stretch = true;
         return button;
     }
 }

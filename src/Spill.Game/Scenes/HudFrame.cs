@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spill.Engine.Ui;
+using Spill.Game.Flow;
 
 namespace Spill.Game.Scenes;
 
@@ -89,7 +90,7 @@ public sealed class HudFrame : Widget
         bool oneLine = Wide && canvasSize.X >= WideEnoughForOneLine;
         if (BottomGroup is { } bottom)
         {
-            bottom.Margin = new Thickness(0, 0, 0, Wide ? PuzzleHud.BannerStrip + 6 : PuzzleHud.SkipAboveBottom);
+            bottom.Margin = BottomMargin();
             bottom.Direction = oneLine ? FlowDirection.Horizontal : FlowDirection.Vertical;
             bottom.Spacing = oneLine ? 30 : 6;
             bottom.ContentAlignment = oneLine ? 0.5f : 0;
@@ -106,6 +107,22 @@ public sealed class HudFrame : Widget
             spacer.Size = lineSize;
             spacer.GameObject.SetActive(oneLine);
         }
+    }
+
+    // SKIP and the hint line keep above the banner strip; while the save notice shows they keep above it too (on a
+    // tall canvas they always do).
+    private Thickness BottomMargin()
+    {
+        float above = Wide ? PuzzleHud.BannerStrip + 6 : PuzzleHud.SkipAboveBottom;
+        if (SaveNotice.Showing(Runtime)) above = MathF.Max(above, SaveNoticeWidget.Room);
+        return new Thickness(0, 0, 0, above);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // Setting the margin it has changes nothing: a layout pass runs only when the notice comes or goes.
+        if (BottomGroup is { } bottom) bottom.Margin = BottomMargin();
     }
 
     // On a window too small for the captions at their own size, they grow to the smallest size that reads, each as

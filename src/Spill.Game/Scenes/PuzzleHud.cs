@@ -70,6 +70,7 @@ internal static class PuzzleHud
     {
         card.ShrinkToFit = true;
         card.Margin = new Thickness(margin);
+        card.GameObject.AddComponent<CardClearOfNotice>(c => c.Margin = margin);
     }
 
     private static GameObject Guide(Runtime rt, Transform canvas, Uimanager ui)

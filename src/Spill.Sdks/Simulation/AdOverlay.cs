@@ -16,6 +16,12 @@ internal sealed class AdOverlay
     /// </summary>
     public const int FullScreenLayer = 1;
 
+    // The close X: its size and its room from the window's top and right edges.
+    private const float CloseSize = 150, CloseTop = 60, CloseRight = 40;
+
+    // The band at the top the close X takes, which the advert's words keep out of.
+    private const float CloseBand = CloseTop + CloseSize + 20;
+
     private readonly AdSimulation sim;
     private readonly List<GameObject> shown = [];
 
@@ -48,7 +54,7 @@ internal sealed class AdOverlay
             i.Color = Color.FromHex("#263238");
         });
         var button = root.AddComponent<Button>();
-        AddLabel(root, $"{NetworkName(network)} · Ad", 64, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, BannerSize);
+        sim.Runtime.Text("Label", root.Transform, $"{NetworkName(network)} · Ad", 64, Color.White, BannerSize, bold: false).Stretch = true;
         var strip = new BannerStrip(root);
         button.AddListener(() => clicked?.Invoke());
         if (sim.AutoViewer && sim.DrawClick(network, AdFormat.Banner))
@@ -72,22 +78,19 @@ internal sealed class AdOverlay
         var frame = sim.Runtime.Create("Frame", root.Transform);
         // The whole window, whatever its shape: the close X goes in the window's own top corner.
         frame.AddComponent<Widget>(w => w.Stretch = true);
-        AddLabel(frame, "Advertisement", 96, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000, 140)).Bold = true;
-        AddLabel(frame, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 110));
-        var status = AddLabel(frame, "", 64, Color.White, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000, 100));
+        // The advert's words one under another in the middle, kept clear of the close X's band at the top (and as
+        // far from the foot) and shrunk to fit a short window.
+        var words = sim.Runtime.Column("Words", frame.Transform, spacing: 40, margin: new Thickness(40, CloseBand, 40, CloseBand));
+        words.ShrinkToFit = true;
+        var w = words.Transform;
+        sim.Runtime.Text("Label", w, "Advertisement", 96, Color.White, new Vector2(1000, 140));
+        sim.Runtime.Text("Label", w, NetworkName(network), 72, Color.FromHex("#FFD54F"), new Vector2(1000, 110), bold: false);
+        var status = sim.Runtime.Text("Label", w, "", 64, Color.White, new Vector2(1000, 100), bold: false);
 
-        var closeObject = sim.Runtime.Create("Close", frame.Transform);
-        closeObject.AddComponent<Image>(i =>
-        {
-            i.Anchor = new Vector2(1, 0);
-            i.Pivot = new Vector2(1, 0);
-            i.Size = new Vector2(150, 150);
-            i.Sprite = Sprite.Disc;
-            i.Color = Color.FromHex("#ECEFF1");
-        });
-        closeObject.Transform.LocalPosition = new Vector3(-40, 60, 0);
-        var close = closeObject.AddComponent<Button>();
-        AddLabel(closeObject, "X", 80, Color.FromHex("#212121"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150)).Bold = true;
+        var closeDisc = sim.Runtime.Picture("Close", frame.Transform, Sprite.Disc, Color.FromHex("#ECEFF1"), new Vector2(CloseSize),
+            anchor: Align.TopRight, margin: new Thickness(0, CloseTop, CloseRight, 0), blocks: true);
+        var close = closeDisc.GameObject.AddComponent<Button>();
+        sim.Runtime.Text("Label", closeDisc.Transform, "X", 80, Color.FromHex("#212121"), new Vector2(CloseSize));
 
         ViewerAction? viewer = sim.AutoViewer ? sim.DrawViewer(network, format) : null;
         bool clicks = sim.AutoViewer && sim.DrawClick(network, format);
@@ -127,20 +130,6 @@ internal sealed class AdOverlay
         foreach (var g in shown)
             if (!g.IsDestroyed) sim.Runtime.DestroyImmediate(g);
         shown.Clear();
-    }
-
-    private Label AddLabel(GameObject parent, string text, float size, Color color, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        var go = sim.Runtime.Create("Label", parent.Transform);
-        go.Transform.LocalPosition = new Vector3(offset.X, offset.Y, 0);
-        return go.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Anchor = anchor;
-            l.Size = box;
-        });
     }
 
     /// <summary>The name a player knows the network by.</summary>

@@ -118,4 +118,23 @@ public class LayoutEngineTests
         Assert.Equal(card.CanvasRect.Bottom, button.CanvasRect.Bottom, 2);
         Assert.Equal(100 * scale, button.CanvasRect.Height, 2);
     }
+
+    // A card hung from the top edge, or centred between unequal margins, shrinks into the room its margins leave.
+    [Theory]
+    [InlineData(Align.Top, 100, 30)]
+    [InlineData(Align.Centre, 30, 258)]
+    [InlineData(Align.Bottom, 30, 200)]
+    public void A_card_that_shrinks_to_fit_keeps_all_of_its_margins(Align anchor, float top, float bottom)
+    {
+        using var game = new TestGame();
+        var rt = game.Runtime;
+        rt.Screen.Width = 1280;
+        rt.Screen.Height = 720;
+        var card = rt.Group("card", null, new Vector2(900, 1500), anchor: anchor, margin: new Thickness(30, top, 30, bottom));
+        card.ShrinkToFit = true;
+
+        var r = card.CanvasRect;
+        Assert.Equal(top, r.Y, 2);
+        Assert.Equal(1080 - bottom, r.Bottom, 2);
+    }
 }

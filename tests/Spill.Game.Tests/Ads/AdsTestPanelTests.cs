@@ -3,6 +3,7 @@ using Spill.Engine.Ui;
 using Spill.Game.Ads;
 using Spill.Game.Scenes;
 using Spill.Game.Tests.Ads.Networks;
+using Spill.Game.Tests.Flow;
 using Spill.Testing;
 
 namespace Spill.Game.Tests.Ads;
@@ -18,6 +19,61 @@ public sealed class AdsTestPanelTests
         game.Runtime.Scenes.LoadNow(0);
         return game.Runtime.World.Roots.Select(r => r.GetComponent<Test2>()).First(t => t is not null)!;
     }
+
+    /// <summary>The canvas point in the middle of the panel's widget called <paramref name="name"/>.</summary>
+    internal static Vector2 Centre(Test2 panel, string name) => panel.GameObject.Child(name).GetComponent<Widget>()!.CanvasRect.Center;
+
+    // The five networks of the table, and five and one more (a third row of network buttons and a longer board).
+    public static TheoryData<int, int, bool> Layouts()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in WindowSizes.All)
+            foreach (var sixth in new[] { false, true })
+                data.Add(w, h, sixth);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void The_panel_fits_the_window_above_the_banner_strip_with_nothing_on_anything_else(int width, int height, bool sixth)
+    {
+        using var dir = new TempDirectory();
+        using var world = new AdsWorld();
+        using var table = sixth ? AdNetworks.With(new SixthNetworkTests.Row().Entry) : null;
+        world.Game.Runtime.Screen.Width = width;
+        world.Game.Runtime.Screen.Height = height;
+        var panel = OpenPanel(world.Game, dir.Path);
+        world.Game.RunSeconds(13); // the networks started and the count-down over: the board at its longest, every button open
+        var board = world.Game.Runtime.World.Roots.Select(r => r.GetComponent<AdsStatusBoard>()).First(b => b is not null)!.board!;
+        int lines = AdsTestScene.BoardLines(AdNetworks.All.Count);
+        // (The record on disk names only the five, so the stub's run starts no network: its board is a line long.)
+        if (!sixth) Assert.Equal(lines, board.Text.Split('\n').Length);
+
+        string[] named = ["Title", "Tips", "Tips Meaning", "Choice", "Board", "Back"];
+        var parts = named.Select(n => (Name: n, Rect: panel.GameObject.Child(n).GetComponent<Widget>()!.CanvasRect)).ToList();
+        foreach (var grid in new[] { "Actions", "Networks" })
+            foreach (var cell in panel.GameObject.Child(grid).Transform.Children)
+                parts.Add((cell.GameObject.Name, cell.GameObject.GetComponent<Widget>()!.CanvasRect));
+        Assert.Equal(AdNetworks.All.Count + 1, panel.GameObject.Child("Networks").Transform.ChildCount);
+
+        var canvas = world.Game.Runtime.Screen.CanvasSize;
+        foreach (var (name, r) in parts)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= canvas.X && r.Bottom <= canvas.Y - PuzzleHud.BannerStrip,
+                $"{name} {r} leaves the window {canvas} or reaches into the banner strip");
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} lies on {parts[j].Name} {parts[j].Rect}");
+
+        // Every line of the board is drawn inside its box, so none runs onto the buttons or Back.
+        var box = parts.Single(p => p.Name == "Board").Rect;
+        float scale = box.Height / board.LayoutSize.Y;
+        Assert.True(lines * Label.LineSpacing * board.FontSize * scale <= box.Height + 0.5f, $"{lines} lines do not fit the board {box}");
+        // A new network's button takes the next cell of the grid: the first of a new row, under the first column.
+        if (sixth)
+            Assert.Equal(parts.Single(p => p.Name == "NetworkWeight").Rect.X, parts.Single(p => p.Name == "NetworkStub").Rect.X, 1);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
     public void The_panel_counts_down_11_to_1_and_only_then_opens_its_buttons()
@@ -64,12 +120,12 @@ public sealed class AdsTestPanelTests
         world.Game.RunSeconds(13.5); // past the count-down, which opens the buttons at 0 and again at -1
         Assert.NotNull(OrinAdsManager.Instance!.rewardWorkerManager);
 
-        world.Game.TapCanvas(new Vector2(540, 710)); // Google
+        world.Game.TapCanvas(Centre(panel, "NetworkGoogle"));
         Assert.Equal((int)AdsPlatform.Google, panel.adsPlatformType);
         world.Log.Clear();
-        world.Game.TapCanvas(new Vector2(290, 330)); // show banner
-        world.Game.TapCanvas(new Vector2(290, 480)); // show interstitial
-        world.Game.TapCanvas(new Vector2(790, 480)); // show rewarded
+        world.Game.TapCanvas(Centre(panel, "BannerShow"));
+        world.Game.TapCanvas(Centre(panel, "InsertShow"));
+        world.Game.TapCanvas(Centre(panel, "RewardShow"));
         world.Game.RunSeconds(1);
 
         var said = world.Log.Lines.Where(l => l.StartsWith("PellUnity The", StringComparison.Ordinal)).ToArray();
@@ -77,7 +133,7 @@ public sealed class AdsTestPanelTests
         Assert.False(panel.bannerShowBtn!.Interactable); // the show button waits for a hide
         Assert.False(world.Game.Runtime.Ui.OverlayActive);
 
-        world.Game.TapCanvas(new Vector2(790, 330)); // hide banner
+        world.Game.TapCanvas(Centre(panel, "BannerHide"));
         Assert.True(panel.bannerShowBtn.Interactable);
         Assert.Contains("PellUnity The currentBanner is Null!", world.Log.Lines);
     }

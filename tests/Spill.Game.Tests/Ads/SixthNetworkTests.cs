@@ -17,13 +17,13 @@ public sealed class SixthNetworkTests
 {
     private const AdsPlatform Stub = AdNetworks.FirstAdded;
 
-    private sealed class StubStart(string appId, Action done) : AdsBase
+    internal sealed class StubStart(string appId, Action done) : AdsBase
     {
         public string AppId { get; } = appId;
         public Action Done { get; } = done;
     }
 
-    private sealed class Row
+    internal sealed class Row
     {
         public StubStart? Started;
         public readonly StubBannerWorker Banner = new();
@@ -127,7 +127,7 @@ public sealed class SixthNetworkTests
         var label = panel.GameObject.Transform.Find("NetworkStub")?.Find("Label")?.GameObject.GetComponent<Label>();
         Assert.Equal("Stub", label?.Text);
 
-        world.Game.TapCanvas(new Vector2(200, 950)); // the seventh button: first of the third row
+        world.Game.TapCanvas(AdsTestPanelTests.Centre(panel, "NetworkStub"));
         world.Game.RunSeconds(1); // the board redraws on its own beat
 
         Assert.Equal((int)Stub, panel.adsPlatformType);

@@ -32,15 +32,17 @@ public sealed class TopBarLayoutTests
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
+    // The windows every screen is checked at, then a tall desktop window and a strip.
+    public static TheoryData<int, int> Windows()
+    {
+        var data = WindowSizes.Table();
+        data.Add(720, 1280);
+        data.Add(4000, 481);
+        return data;
+    }
+
     [Theory]
-    [InlineData(270, 480)]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    [InlineData(800, 800)]
-    [InlineData(720, 1280)]
-    [InlineData(4000, 481)]
+    [MemberData(nameof(Windows))]
     public void No_two_HUD_controls_overlap_and_all_stay_in_the_window_clear_of_the_banner(int width, int height)
     {
         using var play = new PuzzlePlay(PuzzlePlay.Level("##", "R"));

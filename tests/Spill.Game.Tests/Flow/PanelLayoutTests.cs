@@ -123,4 +123,51 @@ public sealed class PanelLayoutTests
         Assert.Equal(spot, At("Trophy Spot"));
         Assert.Equal(next.Y, At("Next Button").Center.Y, 1);
     }
+
+    // The HUD alone, then each card over it, at the windows every screen is checked at.
+    public static TheoryData<string, int, int> NoticeCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var panel in new[] { "hud", "complete", "failed", "guide", "prize", "shop" })
+            foreach (var (w, h) in WindowSizes.All)
+                data.Add(panel, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NoticeCases))]
+    public void The_save_notice_covers_no_button_of_the_hud_or_of_a_card(string panel, int width, int height)
+    {
+        SaveNotice.inst = null;
+        var store = new Storage.SaveNoticeTests.FailingStore { SaveProblem = "No space left on device" };
+        using var play = new PuzzlePlay(store, PuzzlePlay.Level("##", "R"));
+        play.Runtime.Screen.Width = width;
+        play.Runtime.Screen.Height = height;
+        Scenes.SaveNoticeWidget.Build(play.Runtime);
+        play.Game.Step();
+        var hud = play.Hud;
+        if (panel != "guide") hud.GreenHandGuide!.SetActive(false);
+        if (panel != "hud")
+        {
+            var root = Shape(panel).Panel(hud);
+            if (panel == "complete") root.GetComponent<CompleteCard>()!.Present(false);
+            if (panel == "prize")
+            {
+                LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
+                root.GetComponent<SpinAward>()!.Show(2, 100);
+            }
+            if (panel == "shop") ShopPanel.Instance!.OpenShop();
+            root.SetActive(true);
+        }
+        play.Game.RunSeconds(1.5f);
+
+        var notice = SaveNotice.inst!.card!;
+        Assert.True(notice.ActiveInHierarchy);
+        var at = notice.GetComponent<Widget>()!.CanvasRect;
+        Assert.True(Holds(play.Runtime.Ui.WindowRect, at), $"the notice {at} leaves the window");
+        var buttons = play.Runtime.Ui.DrawList.Where(w => w.GameObject.GetComponent<Button>() is not null).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+            Assert.False(Overlap(at, button.CanvasRect), $"the notice {at} covers {button.GameObject.Name} {button.CanvasRect}");
+    }
 }

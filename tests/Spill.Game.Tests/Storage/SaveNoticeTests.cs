@@ -8,7 +8,7 @@ namespace Spill.Game.Tests.Storage;
 public sealed class SaveNoticeTests
 {
     /// <summary>A store whose writes stop reaching the disk when the test says so.</summary>
-    private sealed class FailingStore : IPreferences
+    internal sealed class FailingStore : IPreferences
     {
         private readonly MemoryPreferences inner = new();
 

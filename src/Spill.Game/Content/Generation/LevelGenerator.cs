@@ -173,7 +173,7 @@ public static class LevelGenerator
             string text = GeneratedLevelFile.Text(name, shape.Cells, kinds);
             // Read back as the game reads it: what is graded is what ships.
             if (!LevelLoader.Parse(text, name + ".json", out var level, out _)) return null;
-            var stats = LevelSolver.Measure(level!, CountLimit, StateLimit);
+            var stats = LevelSolver.Measure(level!, CountLimit, StateLimit, plain: true);
             if (stats.GaveUp is not null || !stats.Solvable) return null;
             if (stats.SpareCube is { } spare)
             {

@@ -1,0 +1,116 @@
+using Spill.Game.Content;
+using Spill.Game.Rules;
+
+namespace Spill.Game.Tests.Content;
+
+// The fast search cuts branches by bounds; a wrong bound cuts a branch that fills the board and turns "yes" into
+// "no". It is checked against a search that tries every move and cuts nothing, on small boards of every sort.
+[Collection("Game")]
+public sealed class FillSearchTests
+{
+    private static readonly Sides[] AllKinds = [.. Enumerable.Range(0, 16).Select(i => (Sides)i)];
+
+    [Fact]
+    public void The_search_answers_as_a_search_that_tries_every_move_on_a_seeded_batch_of_small_boards()
+    {
+        var random = new Random(2121);
+        int yes = 0, over = 0;
+        for (int n = 0; n < 250; n++)
+        {
+            // Up to 4 by 4, a tile missing here and there, some tiles not scanning a way, one to five cubes.
+            int width = random.Next(1, 5), depth = random.Next(1, 5);
+            var cells = new List<BoardCell>();
+            for (int z = 0; z < depth; z++)
+                for (int x = 0; x < width; x++)
+                    if (random.NextDouble() > 0.2)
+                        cells.Add(new BoardCell(x, z, random.NextDouble() < 0.15 ? (Sides)random.Next(16) : Sides.All));
+            if (cells.Count == 0) continue;
+            var kinds = AllKinds.OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
+            var layout = BoardLayout.Grid(cells, []);
+            long start = 0;
+            int cubes = random.Next(1, 6);
+            for (int c = 0; c < cubes; c++) start += 1L << (4 * random.Next(kinds.Count));
+
+            // From the empty board and from the board after one move.
+            var positions = new List<(ulong, long)> { (0, start) };
+            int k0 = Enumerable.Range(0, kinds.Count).First(k => FillSearch.LeftOf(start, k) > 0);
+            int t0 = random.Next(cells.Count);
+            positions.Add(((ulong)layout.Fill(t0, kinds[k0], UInt128.Zero), FillSearch.Less(start, k0)));
+
+            foreach (var (filled, left) in positions)
+            {
+                var truth = new Exhaustive(layout, kinds);
+                bool can = truth.Reach(filled, left, 0), canWithOneOver = truth.Reach(filled, left, 1);
+                foreach (bool plain in new[] { false, true })
+                {
+                    var search = new FillSearch(layout, kinds) { Plain = plain };
+                    string where = $"board {n} ({cells.Count} tiles, kinds {string.Join(",", kinds)}, cubes {left:X}, filled {filled:X}, plain {plain})";
+                    Assert.True(can == search.CanFill(filled, left), where);
+                    Assert.True(canWithOneOver == search.CanFillWithOneOver(filled, left), where + ", one over");
+                }
+                yes += can ? 1 : 0;
+                over += canWithOneOver ? 1 : 0;
+            }
+        }
+        // The batch holds both answers to both questions, or it shows nothing.
+        Assert.InRange(yes, 50, 450);
+        Assert.InRange(over, 20, 450);
+    }
+
+    // A fill the search lays out once is the game's own rule on the same board.
+    [Fact]
+    public void A_fill_is_the_board_rule_for_every_tile_kind_and_board_so_far()
+    {
+        var cells = new List<BoardCell>();
+        for (int z = 0; z < 5; z++)
+            for (int x = 0; x < 6; x++)
+                if ((x, z) is not (2, 2) and not (4, 1)) cells.Add(new BoardCell(x, z, (x, z) == (3, 3) ? Sides.Forward | Sides.Left : Sides.All));
+        var layout = BoardLayout.Grid(cells, []);
+        var search = new FillSearch(layout, AllKinds);
+        var random = new Random(5);
+        for (int i = 0; i < 300; i++)
+        {
+            ulong filled = (ulong)random.NextInt64() & ((1UL << cells.Count) - 1);
+            int tile = random.Next(cells.Count), kind = random.Next(16);
+            filled &= ~(1UL << tile);
+            Assert.Equal((ulong)layout.Fill(tile, AllKinds[kind], filled), search.Fill(tile, kind, filled));
+        }
+    }
+
+    // Every shipped level: the fast proofs give the same figures as the plain ones the generator counts by.
+    [Fact]
+    public void The_grade_of_every_shipped_level_is_the_same_with_the_fast_proofs()
+    {
+        var levels = LevelLoader.LoadDirectory(LevelLoader.ShippedDirectory).Levels;
+        var differ = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(levels, level =>
+        {
+            var fast = LevelSolver.Measure(level);
+            var plain = LevelSolver.Measure(level, LevelSolver.DefaultCountLimit, LevelSolver.DefaultStateLimit, plain: true);
+            if (fast != plain) differ.Add($"{level.File}: {fast} against {plain}");
+        });
+        Assert.Empty(differ);
+    }
+
+    // Tries every cube on every empty tile, remembering only answers already found.
+    private sealed class Exhaustive(BoardLayout layout, IReadOnlyList<Sides> kinds)
+    {
+        private readonly Dictionary<(ulong, long, int), bool> seen = [];
+        private readonly ulong all = (1UL << layout.TileCount) - 1;
+
+        public bool Reach(ulong filled, long left, int over)
+        {
+            if (filled == all) return over == 0 || left != 0;
+            if (seen.TryGetValue((filled, left, over), out bool known)) return known;
+            bool can = false;
+            for (int k = 0; k < kinds.Count && !can; k++)
+            {
+                if (FillSearch.LeftOf(left, k) == 0) continue;
+                for (int t = 0; t < layout.TileCount && !can; t++)
+                    if ((filled & (1UL << t)) == 0)
+                        can = Reach(filled | (ulong)layout.Fill(t, kinds[k], filled), FillSearch.Less(left, k), over);
+            }
+            return seen[(filled, left, over)] = can;
+        }
+    }
+}
