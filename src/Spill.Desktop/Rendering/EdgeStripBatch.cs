@@ -17,8 +17,8 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
     /// <summary>Strips in one mesh: 4 vertices each must stay under 65,536.</summary>
     public const int StripsPerMesh = 16384;
 
-    /// <summary>Strips a new mesh has room for: a first level's boxes need a few hundred.</summary>
-    public const int FirstCapacity = 512;
+    /// <summary>Strips a new mesh has room for, before it grows to what the level needs: kept small, as every byte of it is held twice (here and in the driver).</summary>
+    public const int FirstCapacity = 128;
 
     private readonly List<Mesh> meshes = [];
     private readonly List<int> filled = [];
