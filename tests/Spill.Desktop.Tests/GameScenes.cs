@@ -13,10 +13,13 @@ namespace Spill.Desktop.Tests;
 internal static class GameScenes
 {
     /// <summary>The labels of the start scene and the puzzle scene, shown or not (panels, guide, off marks).</summary>
-    public static List<Label> Labels()
+    public static List<Label> Labels() => Labels(1080, 1920);
+
+    /// <summary>The same, laid out in a window of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public static List<Label> Labels(int width, int height)
     {
         var labels = new List<Label>();
-        Visit(1080, 1920, t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
+        Visit(width, height, t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
         return labels;
     }
 

@@ -177,7 +177,7 @@ internal sealed class FillSearch
             }
         }
 
-        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity);
+        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain);
         // Moves come biggest first: once a move leaves more than the other cubes can fill, so do all after it.
         int smallest = Plain ? 0 : emptyCount - restCapacity;
         bool can = false;
@@ -205,6 +205,69 @@ internal sealed class FillSearch
         table.Add(filled, left, can);
         return can;
     }
+
+    /// <summary>
+    /// Every position reachable from this one that is not lost by the plain cuts, each expanded once and remembered in
+    /// <paramref name="tally"/>: how many orders of moves fill the board from here. Stops with
+    /// <see cref="CountFullException"/> after the tally's limit of positions.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public long Count(ulong filled, long left, CountTally tally)
+    {
+        ulong empty = allTiles & ~filled;
+        if (empty == 0)
+        {
+            tally.SawSolution();
+            return 1;
+        }
+        int emptyCount = BitOperations.PopCount(empty);
+        int cubes = 0, roughCapacity = 0;
+        for (int k = 0; k < kindCount; k++)
+        {
+            int n = LeftOf(left, k);
+            cubes += n;
+            roughCapacity += n * maxFill[k];
+        }
+        if (roughCapacity < emptyCount) return 0;
+        if (tally.Paths.TryGetValue((filled, left), out long known)) return known;
+        if (tally.Expanded >= tally.Limit) throw new CountFullException();
+        tally.Expanded++;
+        var moves = MovesFrom(filled, left, cubes, emptyCount, out _, strong: false);
+        long all = 0;
+        try
+        {
+            for (int i = 0; i < moves.Count; i++)
+            {
+                all += Count(filled | moves.Fills[i], Less(left, moves.Kinds[i]), tally);
+                if (all < 0) all = long.MaxValue;
+            }
+        }
+        finally
+        {
+            spare.Push(moves);
+        }
+        tally.Finished++;
+        if (all > 0) tally.Winning++;
+        tally.Paths[(filled, left)] = all;
+        return all;
+    }
+
+    /// <summary>What <see cref="Count"/> has seen so far.</summary>
+    public sealed class CountTally(int limit)
+    {
+        public readonly int Limit = limit;
+        public readonly Dictionary<(ulong, long), long> Paths = [];
+        public long Expanded, Finished, Winning, SolutionsSeen, ToFirst = -1;
+
+        public void SawSolution()
+        {
+            SolutionsSeen++;
+            if (ToFirst < 0) ToFirst = Expanded;
+        }
+    }
+
+    /// <summary>The count met its limit of positions.</summary>
+    public sealed class CountFullException : Exception;
 
     // Whether the separate parts can each be filled by cubes of `left`, all together leaving `over` or more unused.
     private bool Split(Span<ulong> parts, long left, int over)
@@ -247,8 +310,17 @@ internal sealed class FillSearch
                 for (int c = 1; c <= n; c++) sets.Add(sets[i] + ((long)c << (KindBits * k)));
         }
         sets.RemoveAt(0);
-        sets.Sort((a, b) => CubeCount(a).CompareTo(CubeCount(b)));
+        // Among sets of one size, the weakest cubes first: a small part filled with them leaves the strong ones for
+        // the big part, where a way to fill the board is most likely found.
+        sets.Sort((a, b) => CubeCount(a) != CubeCount(b) ? CubeCount(a).CompareTo(CubeCount(b)) : Strength(a).CompareTo(Strength(b)));
         return sets;
+    }
+
+    private int Strength(long set)
+    {
+        int n = 0;
+        for (int k = 0; k < kindCount; k++) n += LeftOf(set, k) * maxFill[k];
+        return n;
     }
 
     private int CubeCount(long set)
@@ -314,7 +386,7 @@ internal sealed class FillSearch
 
     // The distinct moves (kind and tiles filled), biggest first; none when a bound shows the position lost.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Moves MovesFrom(ulong filled, long left, int allowed, int emptyCount, out int restCapacity)
+    private Moves MovesFrom(ulong filled, long left, int allowed, int emptyCount, out int restCapacity, bool strong)
     {
         var moves = spare.Count > 0 ? spare.Pop() : new Moves(kindCount * tileCount, tileCount);
         moves.Count = 0;
@@ -338,7 +410,7 @@ internal sealed class FillSearch
             }
             int kept = moves.KeepDistinct(first);
             // The n cubes of this kind fill at most its n biggest fills from here.
-            moves.TopSizes(first, kept, Math.Min(n, allowed), best, Plain);
+            moves.TopSizes(first, kept, Math.Min(n, allowed), best, !strong);
             across |= kindAcross[k];
             along |= kindAlong[k];
         }
@@ -363,8 +435,8 @@ internal sealed class FillSearch
             counted += take;
         }
         if (capacity < emptyCount || BitOperations.PopCount(emptyTiles & ~byRuns) > allowed
-            || (!Plain && StretchCover(emptyTiles, across, along, lines, allowed))
-            || (!Plain && !Coverable(moves, emptyTiles, left, allowed)))
+            || (strong && StretchCover(emptyTiles, across, along, lines, allowed))
+            || (strong && !Coverable(moves, emptyTiles, left, allowed)))
             moves.Count = 0;
         else
             moves.SortBySize();

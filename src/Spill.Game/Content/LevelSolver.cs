@@ -204,13 +204,28 @@ public sealed class LevelSolver
     {
         long start = 0;
         foreach (int k in cubeKind) start += 1L << (KindBits * k);
-        var tally = new Tally(countLimit);
+        var tally = new Tally(countLimit) { StartLeft = start };
         bool capped = false;
         try
         {
-            Count(UInt128.Zero, start, tally);
+            if (fast is not null)
+            {
+                var counted = new FillSearch.CountTally(countLimit);
+                try
+                {
+                    fast.Count(0, start, counted);
+                }
+                finally
+                {
+                    tally.Take(counted);
+                }
+            }
+            else
+            {
+                Count(UInt128.Zero, start, tally);
+            }
         }
-        catch (CountFullException)
+        catch (Exception e) when (e is CountFullException or FillSearch.CountFullException)
         {
             capped = true;
         }
@@ -318,7 +333,19 @@ public sealed class LevelSolver
             if (ToFirst < 0) ToFirst = Expanded;
         }
 
-        public long Solutions(UInt128 filled, long left) => Paths.TryGetValue((filled, left), out var p) ? p : 0;
+        // Solutions from the start, when the ulong count kept them.
+        private long? fromStart;
+
+        public long Solutions(UInt128 filled, long left) => fromStart ?? (Paths.TryGetValue((filled, left), out var p) ? p : 0);
+
+        // The figures of the same count made over tiles as bits of a ulong.
+        public void Take(FillSearch.CountTally counted)
+        {
+            (Expanded, Finished, Winning, SolutionsSeen, ToFirst) = (counted.Expanded, counted.Finished, counted.Winning, counted.SolutionsSeen, counted.ToFirst);
+            fromStart = counted.Paths.TryGetValue((0, StartLeft), out long p) ? p : 0;
+        }
+
+        public long StartLeft;
     }
 
     private sealed class CountFullException : Exception;
