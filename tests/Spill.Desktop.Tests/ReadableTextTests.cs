@@ -33,6 +33,17 @@ public sealed class ReadableTextTests
         Assert.True(left.Count == 0, $"left out at {w}x{h}: {string.Join("; ", left)}");
     }
 
+    [Fact]
+    public void Laid_out_in_the_smallest_window_every_text_shown_but_a_caption_reads()
+    {
+        var (w, h) = (WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        var labels = GameScenes.Labels(w, h, seconds: 1.5).Where(l => !l.Caption && l.GameObject.ActiveInHierarchy).ToList();
+        float scale = w / labels[0].Runtime.Screen.CanvasSize.X;
+        var small = labels.Where(l => ReadableText.PixelSize(l, scale) < ReadableText.SmallestPixels)
+            .Select(l => $"\"{l.Text}\" ({l.GameObject.Name}, {ReadableText.PixelSize(l, scale):F1} px)").ToList();
+        Assert.True(small.Count == 0, $"too small to read at {w}x{h}: {string.Join("; ", small)}");
+    }
+
     [Theory]
     [InlineData(10.5f, false)]
     [InlineData(11f, true)]
