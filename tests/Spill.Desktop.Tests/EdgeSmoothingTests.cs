@@ -12,28 +12,29 @@ public sealed class EdgeSmoothingTests
 {
     private static readonly Vector2 Viewport = new(540, 960);
 
-    public static TheoryData<string, float, float, float, int> Views() => new()
+    public static TheoryData<string, float, float, float, int, int> Views() => new()
     {
-        // Name, eye, the number of sides the outline has.
-        { "face on", 0, 0, -5, 4 },
-        { "above and in front, as the game's camera", 0, 6, -7, 6 },
-        { "from a corner, three faces seen", 3, 4, -5, 6 },
-        { "from below and behind", -2, -3, 6, 6 },
-        { "straight down", 0, 8, 0, 4 },
+        // Name, eye, the number of sides the outline has, the number of creases (edges between two faces seen).
+        { "face on", 0, 0, -5, 4, 0 },
+        { "above and in front, as the game's camera", 0, 6, -7, 6, 1 },
+        { "from a corner, three faces seen", 3, 4, -5, 6, 3 },
+        { "from below and behind", -2, -3, 6, 6, 3 },
+        { "straight down", 0, 8, 0, 4, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_strips_run_round_the_outline_and_only_there(string view, float x, float y, float z, int sides)
+    public void The_strips_run_round_the_outline_and_only_there(string view, float x, float y, float z, int sides, int creases)
     {
         var eye = new Vector3(x, y, z);
         var model = Matrix4x4.CreateScale(1, 0.8f, 1.2f) * Matrix4x4.CreateTranslation(0.3f, 0, 0.2f);
         var (toClip, fromClip) = Camera(eye, new Vector3(0.3f, 0, 0.2f));
         var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
 
-        int n = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips);
+        int all = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips);
 
-        Assert.True(n == sides, $"{view}: {n} strips, not {sides}");
+        Assert.True(all == sides + 2 * creases, $"{view}: {all} strips, not {sides} round the outline and two on each of {creases} creases");
+        int n = sides;
         var corners = Corners(model);
         var middle = Screen(Vector3.Transform(Vector3.Zero, model), toClip);
         for (int k = 0; k < n; k++)
@@ -48,6 +49,7 @@ public sealed class EdgeSmoothingTests
             var faces = FacesOf(a, b).Select(f => Facing(corners, f, eye)).ToArray();
             Assert.True(faces.Length == 2, $"{view}: strip {k} joins corners {a} and {b}, which share no box edge");
             Assert.True(faces.Min() <= 1e-4f, $"{view}: strip {k} runs between two faces the camera sees");
+            Assert.Equal(EdgeSmoothing.Fade, s.Fade);
             var seen = FacesOf(a, b).MaxBy(f => Facing(corners, f, eye));
             Assert.True(Vector3.Distance(s.Normal, FaceNormal(corners, seen)) < 1e-4f, $"{view}: strip {k} has normal {s.Normal}");
 
@@ -70,6 +72,44 @@ public sealed class EdgeSmoothingTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Each_crease_gets_a_strip_on_either_face_in_the_other_face_s_light(string view, float x, float y, float z, int sides, int creases)
+    {
+        var eye = new Vector3(x, y, z);
+        var model = Matrix4x4.CreateScale(1, 0.8f, 1.2f) * Matrix4x4.CreateTranslation(0.3f, 0, 0.2f);
+        var (toClip, fromClip) = Camera(eye, new Vector3(0.3f, 0, 0.2f));
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+        int all = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips);
+        var corners = Corners(model);
+
+        var edges = new HashSet<(int, int)>();
+        foreach (var s in strips.Skip(sides).Take(all - sides))
+        {
+            int a = CornerAt(corners, s.InnerA, toClip), b = CornerAt(corners, s.InnerB, toClip);
+            Assert.True(a >= 0 && b >= 0, $"{view}: a crease strip does not start and end on corners");
+            var faces = FacesOf(a, b).ToArray();
+            Assert.True(faces.Length == 2 && faces.All(f => Facing(corners, f, eye) > 0), $"{view}: a crease strip on {a}-{b}, not between two faces seen");
+            edges.Add((Math.Min(a, b), Math.Max(a, b)));
+            Assert.Equal(EdgeSmoothing.CreaseFade, s.Fade);
+
+            // It lies on one of the two faces and takes the other's normal; its far side is a pixel from the edge.
+            var unpulled = eye + (s.OuterA - eye) / (1 - EdgeSmoothing.DepthPull);
+            var on = faces.Single(f => MathF.Abs(Vector3.Dot(unpulled - corners[a], FaceNormal(corners, f))) < 1e-3f);
+            var other = faces.Single(f => f != on);
+            Assert.True(Vector3.Distance(s.Normal, FaceNormal(corners, other)) < 1e-4f, $"{view}: a crease strip on {a}-{b} has normal {s.Normal}");
+            var pa = Screen(corners[a], toClip);
+            var pb = Screen(corners[b], toClip);
+            var across = Vector2.Normalize(new Vector2(pb.Y - pa.Y, pa.X - pb.X));
+            foreach (var (outer, distance) in new[] { (s.OuterA, s.OuterDistanceA), (s.OuterB, s.OuterDistanceB) })
+            {
+                Assert.Equal(distance, MathF.Abs(Vector2.Dot(Screen(outer, toClip) - pa, across)), 0.02f);
+                Assert.InRange(distance, EdgeSmoothing.Width * 0.95f, EdgeSmoothing.Width * 1.05f);
+            }
+        }
+        Assert.Equal(creases, edges.Count);
+    }
+
     [Fact]
     public void A_mirrored_box_gets_the_same_outline_as_the_plain_one()
     {
@@ -82,12 +122,15 @@ public sealed class EdgeSmoothingTests
         int m = EdgeSmoothing.Outline(Matrix4x4.CreateScale(-1, 1, 1), toClip, fromClip, Viewport, eye, mirrored);
 
         Assert.Equal(n, m);
-        var expected = plain.Take(n).Select(s => (Screen(s.OuterA, toClip), s.Normal)).ToList();
+        // The same strips, perhaps in another order or running the other way.
         foreach (var s in mirrored.Take(m))
         {
-            var at = Screen(s.OuterA, toClip);
-            Assert.Contains(expected, e => Vector2.Distance(e.Item1, at) < 0.01f && Vector3.Distance(e.Normal, s.Normal) < 1e-4f);
+            var (at, to) = (Screen(s.OuterA, toClip), Screen(s.OuterB, toClip));
+            Assert.Contains(plain.Take(n), e => Vector3.Distance(e.Normal, s.Normal) < 1e-4f && e.Fade == s.Fade
+                && ((Near(e.OuterA, at) && Near(e.OuterB, to)) || (Near(e.OuterA, to) && Near(e.OuterB, at))));
         }
+
+        bool Near(Vector3 p, Vector2 q) => Vector2.Distance(Screen(p, toClip), q) < 0.01f;
     }
 
     [Fact]
@@ -100,7 +143,7 @@ public sealed class EdgeSmoothingTests
         int n = EdgeSmoothing.Outline(Matrix4x4.CreateScale(1, 0, 1), toClip, fromClip, Viewport, eye, strips);
 
         Assert.Equal(4, n);
-        Assert.All(strips.Take(n), s => Assert.True(s.Normal.Y > 0.99f, $"normal {s.Normal}"));
+        Assert.All(strips.Take(n), s => Assert.True(s.Normal.Y > 0.99f && s.Fade == EdgeSmoothing.Fade, $"normal {s.Normal}, fade {s.Fade}"));
     }
 
     [Theory]
@@ -128,7 +171,7 @@ public sealed class EdgeSmoothingTests
 
         Assert.True(n >= 3);
         var corners = Corners(model);
-        foreach (var s in strips.Take(n))
+        foreach (var s in strips.Take(n).Where(s => s.Fade == EdgeSmoothing.Fade))
         {
             int a = CornerAt(corners, s.InnerA, toClip);
             Assert.True(Vector2.Distance(Screen(s.OuterA, toClip), Screen(corners[a], toClip)) <= EdgeSmoothing.MaxMiter * EdgeSmoothing.Width + 0.01f);

@@ -13,10 +13,13 @@ namespace Spill.Desktop.Tests;
 internal static class GameScenes
 {
     /// <summary>The labels of the start scene and the puzzle scene, shown or not (panels, guide, off marks).</summary>
-    public static List<Label> Labels()
+    public static List<Label> Labels() => Labels(1080, 1920);
+
+    /// <summary>The same, laid out in a window of <paramref name="width"/> x <paramref name="height"/>, each scene run <paramref name="seconds"/> first (past panels popping in).</summary>
+    public static List<Label> Labels(int width, int height, double seconds = 0)
     {
         var labels = new List<Label>();
-        Visit(1080, 1920, t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); });
+        Visit(width, height, t => { if (t.GameObject.GetComponent<Label>() is { Text.Length: > 0 } l) labels.Add(l); }, seconds);
         return labels;
     }
 
@@ -28,7 +31,7 @@ internal static class GameScenes
         return found ?? throw new InvalidOperationException($"no label called {name}");
     }
 
-    private static void Visit(int width, int height, Action<Transform> visit)
+    private static void Visit(int width, int height, Action<Transform> visit, double seconds = 0)
     {
         Spill.Game.GameSlots.Reset();
         using var game = new TestGame(contentRoot: Path.Combine(AppContext.BaseDirectory, "Content"));
@@ -40,6 +43,7 @@ internal static class GameScenes
         {
             rt.Scenes.LoadNow(scene);
             game.Step();
+            if (seconds > 0) game.RunSeconds(seconds);
             var stack = new Stack<Transform>(rt.World.Roots.Select(r => r.Transform));
             while (stack.Count > 0)
             {

@@ -20,6 +20,30 @@ public sealed class ReadableTextTests
         Assert.True(small.Count == 0, $"too small to read at {WindowSize.Minimum}: {string.Join("; ", small)}");
     }
 
+    [Fact]
+    public void In_the_smallest_window_every_caption_on_the_puzzle_screen_is_drawn()
+    {
+        var (w, h) = (WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        // The cubes' key numbers are left out on purpose in a window this small: the keys still work.
+        var labels = GameScenes.Labels(w, h).Where(l => l.Caption && l.GameObject.ActiveInHierarchy && !l.GameObject.Name.StartsWith("Tray Key", StringComparison.Ordinal)).ToList();
+        Assert.Contains(labels, l => l.Text == "RETRY");
+        float scale = w / labels[0].Runtime.Screen.CanvasSize.X;
+        var left = labels.Where(l => !ReadableText.Shows(l, ReadableText.PixelSize(l, scale)))
+            .Select(l => $"\"{l.Text}\" ({l.GameObject.Name}, {ReadableText.PixelSize(l, scale):F1} px)").ToList();
+        Assert.True(left.Count == 0, $"left out at {w}x{h}: {string.Join("; ", left)}");
+    }
+
+    [Fact]
+    public void Laid_out_in_the_smallest_window_every_text_shown_but_a_caption_reads()
+    {
+        var (w, h) = (WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        var labels = GameScenes.Labels(w, h, seconds: 1.5).Where(l => !l.Caption && l.GameObject.ActiveInHierarchy).ToList();
+        float scale = w / labels[0].Runtime.Screen.CanvasSize.X;
+        var small = labels.Where(l => ReadableText.PixelSize(l, scale) < ReadableText.SmallestPixels)
+            .Select(l => $"\"{l.Text}\" ({l.GameObject.Name}, {ReadableText.PixelSize(l, scale):F1} px)").ToList();
+        Assert.True(small.Count == 0, $"too small to read at {w}x{h}: {string.Join("; ", small)}");
+    }
+
     [Theory]
     [InlineData(10.5f, false)]
     [InlineData(11f, true)]

@@ -18,12 +18,15 @@ public class StartClockTests
     [Fact]
     public void The_time_since_start_agrees_with_the_process_record_to_within_its_coarse_clock()
     {
-        using var self = Process.GetCurrentProcess();
-        var byProcess = DateTime.Now - self.StartTime;
-        var byKernel = StartClock.SinceStart();
-        Assert.True(byKernel > TimeSpan.Zero);
-        // The process record runs up to a few milliseconds ahead (its boot time comes from the coarse wall clock);
-        // anything far off would be a wrong unit or a wrong field.
-        Assert.InRange((byProcess - byKernel).TotalMilliseconds, -50, 50);
+        // The process record is read between two readings of the kernel's, so that a busy machine's delay between
+        // the calls cannot tell against either.
+        var before = StartClock.SinceStart();
+        TimeSpan byProcess;
+        using (var self = Process.GetCurrentProcess()) byProcess = DateTime.Now - self.StartTime;
+        var after = StartClock.SinceStart();
+        Assert.True(before > TimeSpan.Zero);
+        // The process record runs a few milliseconds ahead (its boot time comes from the coarse wall clock); anything
+        // far outside would be a wrong unit or a wrong field.
+        Assert.InRange(byProcess.TotalMilliseconds, before.TotalMilliseconds - 20, after.TotalMilliseconds + 50);
     }
 }

@@ -239,6 +239,7 @@ internal sealed class GameHost
         int exitCode = 0;
         long drawn = 0;
         long steps = 0;
+        bool seen = ShowCoverEarly(runtime, frame, canvas, haptics.Offset);
         var pacer = new FramePacer(FramesPerSecond);
         var picture = new PictureWatch();
         var sinceDrawn = System.Diagnostics.Stopwatch.StartNew();
@@ -284,6 +285,10 @@ internal sealed class GameHost
             Raylib.ClearBackground(BarColor);
             var offset = haptics.Offset;
             // Under a picture that fills the window (the loading page) the 3D view and what lies behind it are not drawn.
+            // The layout runs first: it may show or hide widgets, and the cover's place in the draw list must be its
+            // place in the list the canvas then draws (laid out in between, the first frame's list grew by the new
+            // puzzle's widgets, and the canvas began at a widget past the loading page's backdrop).
+            runtime.Ui.EnsureLayout();
             int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (cover < 0)
             {
@@ -299,10 +304,14 @@ internal sealed class GameHost
             }
             Raylib.EndDrawing();
 
-            if (drawn++ == 0) Log.Write($"First frame drawn {StartClock.SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
+            drawn++;
+            if (!seen) LogFirstFrame();
+            seen = true;
             if (last) break;
             pacer.WaitForNextFrame();
         }
+        // Closed before the first step had ended it (a stop asked for while the early page showed).
+        startWrites?.Dispose();
         if (stop.Signal is { } signal) Log.Write($"Closing: the system asked with {signal}");
         if (options.Frames is not null) Log.Write($"Ran {drawn} frames; peak memory (VmHWM) {PeakMemoryMegabytes()}");
         runtime.Audio.Backend = new Engine.Audio.SilentAudioBackend();
@@ -310,6 +319,31 @@ internal sealed class GameHost
         Log.Write("Spill closed");
         return exitCode;
     }
+
+    /// <summary>
+    /// Draws the first scene's page that covers the whole window (the loading page) before the first step, and
+    /// returns true when it did. That step builds the puzzle beneath the page, a few milliseconds on a quiet machine
+    /// and tens on a busy one, while the page looks the same before it as after it: so the player sees it that much
+    /// sooner, and the game's steps, their order and the frames counted are as they were. A first scene with no such
+    /// page is left to its first step: what it shows may still be set up there; so is a window that opened at a size
+    /// the text atlases were not made for (the loop makes them again first).
+    /// </summary>
+    private static bool ShowCoverEarly(Runtime runtime, FrameDriver frame, CanvasRenderer canvas, Vector2 offset)
+    {
+        if (canvas.Fonts.WrongSizeFor(frame.Box.Scale)) return false;
+        runtime.Ui.EnsureLayout();
+        int cover = CanvasRenderer.CoverIndex(runtime, frame.Box, offset, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (cover < 0) return false;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        canvas.Draw(runtime, frame.Box, offset, cover);
+        Raylib.EndDrawing();
+        LogFirstFrame();
+        return true;
+    }
+
+    private static void LogFirstFrame() =>
+        Log.Write($"First frame drawn {StartClock.SinceStart().TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after start");
 
     /// <summary>One last try to write what the store holds only in memory; false, with the last log line saying so, when it still cannot.</summary>
     private static bool ProgressAtExit(FilePreferences prefs)

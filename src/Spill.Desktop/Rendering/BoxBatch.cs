@@ -18,8 +18,8 @@ internal sealed unsafe class BoxBatch : IDisposable
     /// <summary>Boxes in one mesh: 24 vertices each must stay under 65,536.</summary>
     public const int BoxesPerMesh = 2048;
 
-    /// <summary>Boxes a new mesh has room for.</summary>
-    public const int FirstCapacity = 256;
+    /// <summary>Boxes a new mesh has room for, before it grows to what the level needs: the first level draws about twenty.</summary>
+    public const int FirstCapacity = 64;
 
     private const int VerticesPerBox = 24;
     private const int IndicesPerBox = 36;

@@ -25,11 +25,11 @@ internal sealed unsafe class BoxShader : IDisposable
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec4 boxColor;
-        noperspective out float edgeDistance;
+        noperspective out vec2 edge;
         void main()
         {
             boxColor = vertexColor;
-            edgeDistance = vertexTexCoord.x;
+            edge = vertexTexCoord;
             worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -41,9 +41,9 @@ internal sealed unsafe class BoxShader : IDisposable
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec4 boxColor;
-        noperspective in float edgeDistance;
+        noperspective in vec2 edge;
         uniform vec4 colDiffuse;
-        uniform float edgeFade;
+        uniform float strips;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -59,8 +59,9 @@ internal sealed unsafe class BoxShader : IDisposable
             vec3 lit = base.rgb * (ambient + lightColor * wrap);
             vec3 h = normalize(lightDir + normalize(viewPos - worldPos));
             lit += lightColor * 0.08 * pow(max(dot(n, h), 0.0), 32.0);
-            // The strips round a box's outline fade out with their distance from it; the boxes themselves (fade 0) do not.
-            float cover = edgeFade > 0.0 ? clamp(edgeFade - edgeDistance, 0.0, 1.0) : 1.0;
+            // A strip along a box's edge fades with the distance from it (edge.x, in pixels) from edge.y on; the boxes
+            // themselves do not fade.
+            float cover = strips > 0.5 ? clamp(edge.y - edge.x, 0.0, 1.0) : 1.0;
             finalColor = vec4(lit, base.a * cover);
         }
         """;
@@ -69,9 +70,7 @@ internal sealed unsafe class BoxShader : IDisposable
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.55f));
 
     private readonly int viewPosLoc;
-    private readonly int edgeFadeLoc;
-    private readonly int modelLoc;
-    private readonly int normalLoc;
+    private readonly int stripsLoc;
 
     public BoxShader()
     {
@@ -82,10 +81,8 @@ internal sealed unsafe class BoxShader : IDisposable
         Set("skyAmbient", new Vector3(0.42f, 0.44f, 0.50f));
         Set("groundAmbient", new Vector3(0.36f, 0.33f, 0.34f));
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
-        edgeFadeLoc = Raylib.GetShaderLocation(Shader, "edgeFade");
-        modelLoc = Raylib.GetShaderLocation(Shader, "matModel");
-        normalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
-        SetEdgeFade(0);
+        stripsLoc = Raylib.GetShaderLocation(Shader, "strips");
+        SetStrips(false);
     }
 
     /// <summary>The compiled shader (raylib's default one when ours did not compile).</summary>
@@ -99,16 +96,11 @@ internal sealed unsafe class BoxShader : IDisposable
         if (viewPosLoc >= 0) Raylib.SetShaderValue(Shader, viewPosLoc, &position, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>
-    /// Zero for the boxes; above zero for the strips round their outlines, which have faded out that many pixels from
-    /// it, and come in world space, drawn by raylib's own batch (whose vertices the model matrices must leave as they are).
-    /// </summary>
-    public void SetEdgeFade(float pixels)
+    /// <summary>False for the boxes; true for the strips along their edges (see <see cref="EdgeSmoothing"/>), which fade out.</summary>
+    public void SetStrips(bool on)
     {
-        if (edgeFadeLoc >= 0) Raylib.SetShaderValue(Shader, edgeFadeLoc, &pixels, ShaderUniformDataType.Float);
-        if (pixels <= 0) return;
-        if (modelLoc >= 0) Raylib.SetShaderValueMatrix(Shader, modelLoc, Matrix4x4.Identity);
-        if (normalLoc >= 0) Raylib.SetShaderValueMatrix(Shader, normalLoc, Matrix4x4.Identity);
+        float value = on ? 1 : 0;
+        if (stripsLoc >= 0) Raylib.SetShaderValue(Shader, stripsLoc, &value, ShaderUniformDataType.Float);
     }
 
     private void Set(string name, Vector3 value)

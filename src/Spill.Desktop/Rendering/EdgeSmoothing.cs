@@ -3,14 +3,16 @@ using System.Numerics;
 namespace Spill.Desktop.Rendering;
 
 /// <summary>
-/// One strip of a box's smoothed outline: the edge from <see cref="InnerA"/> to <see cref="InnerB"/>, on the box, and
-/// its outer side <see cref="OuterA"/> to <see cref="OuterB"/>, about a pixel further out on screen at the same depth.
-/// <see cref="OuterDistanceA"/> and <see cref="OuterDistanceB"/> are those outer corners' distances from the edge's
-/// line in pixels; <see cref="Normal"/> is the world normal of the visible face the edge belongs to.
+/// One strip that smooths an edge of a box: the edge from <see cref="InnerA"/> to <see cref="InnerB"/>, on the box,
+/// and its far side <see cref="OuterA"/> to <see cref="OuterB"/>, about a pixel away on screen: outside the box's
+/// outline at the edge's depth, or for a crease (an edge between two faces the camera sees) across one of those
+/// faces. <see cref="OuterDistanceA"/> and <see cref="OuterDistanceB"/> are those far corners' distances from the
+/// edge's line in pixels. The strip is drawn in the light of the face of <see cref="Normal"/> (the face on the
+/// other side of the edge), and a pixel whose centre lies d from the edge takes <see cref="Fade"/> − d of that colour.
 /// </summary>
 internal readonly record struct EdgeStrip(
     Vector3 InnerA, Vector3 OuterA, Vector3 OuterB, Vector3 InnerB,
-    float OuterDistanceA, float OuterDistanceB, Vector3 Normal);
+    float OuterDistanceA, float OuterDistanceB, Vector3 Normal, float Fade);
 
 /// <summary>
 /// Smooths the cubes' edges where they meet what lies behind them, with no picture of the window: after the boxes
@@ -22,9 +24,11 @@ internal readonly record struct EdgeStrip(
 /// <remarks>
 /// The outline of a box on screen is the convex hull of its eight corners as the camera projects them, so the strips
 /// are worked out in pixels from that hull; neighbouring strips meet on the bisector of their corner, so they neither
-/// overlap nor leave a gap. Edges inside the outline (where two visible faces of the box meet) get nothing: they stay
-/// as sharp and seamless as the faces themselves. The cost is a few small triangles per box; a filter over the whole
-/// window (the way before) kept a picture of the window's size in memory and read every pixel of it each frame.
+/// overlap nor leave a gap. A crease inside the outline, where two faces the camera sees meet in different light
+/// (the lit top of a cube and its shaded side), gets two strips lying on those faces, each in the other face's
+/// light: both faces are drawn whole already, so there the blend is exact, with no growth. The cost is a few small
+/// triangles per box; a filter over the whole window (the way before) kept a picture of the window's size in memory
+/// and read every pixel of it each frame.
 /// </remarks>
 internal static class EdgeSmoothing
 {
@@ -40,6 +44,16 @@ internal static class EdgeSmoothing
     /// </summary>
     public const float Fade = 0.75f;
 
+    /// <summary>
+    /// The same for a crease: a pixel d from it on one face takes 0.5 − d of the other face's light, which is how much
+    /// of that pixel the other face covers.
+    /// </summary>
+    public const float CreaseFade = 0.5f;
+
+    // A crease strip never reaches further across its face than this part of the face, where the face is seen almost
+    // edge on and a pixel spans much of it.
+    private const float MaxCreaseReach = 0.5f;
+
     /// <summary>Longest a strip's corner may reach out, in widths, where the outline turns very sharply.</summary>
     public const float MaxMiter = 4f;
 
@@ -49,8 +63,11 @@ internal static class EdgeSmoothing
     /// </summary>
     public const float DepthPull = 0.0005f;
 
-    /// <summary>Strips one box can need: its outline has at most six sides, a degenerate hull never more than eight.</summary>
-    public const int MaxStrips = 8;
+    /// <summary>
+    /// Strips one box can need: its outline has at most six sides (a degenerate hull never more than eight), and the
+    /// three faces the camera can see at once meet in three creases of two strips each.
+    /// </summary>
+    public const int MaxStrips = 8 + 6;
 
     // The unit cube's corners: bit 0 of the index is x, bit 1 y, bit 2 z (0 for -0.5, 1 for +0.5).
     private static readonly Vector3[] UnitCorners = BuildCorners();
@@ -60,7 +77,7 @@ internal static class EdgeSmoothing
     /// <paramref name="strips"/> and returns how many: <paramref name="worldToClip"/> takes a world point to clip space
     /// (row-vector form) and <paramref name="clipToWorld"/> is its inverse, over a viewport of
     /// <paramref name="viewport"/> pixels, seen from <paramref name="eye"/>. None for a box that reaches behind the
-    /// camera or that covers no area on screen.
+    /// camera or that covers no area on screen. The outline's strips come first, in order round it.
     /// </summary>
     public static int Outline(Matrix4x4 model, Matrix4x4 worldToClip, Matrix4x4 clipToWorld, Vector2 viewport, Vector3 eye, Span<EdgeStrip> strips)
     {
@@ -111,9 +128,75 @@ internal static class EdgeSmoothing
                 Pull(world[b], eye),
                 Vector2.Dot(offsets[k], normals[k]),
                 Vector2.Dot(offsets[next], normals[k]),
-                FaceNormal(world, centre, a, b, eye));
+                FaceNormal(world, centre, a, b, eye),
+                Fade);
+        }
+        return written + Creases(world, screen, centre, eye, worldToClip, viewport, strips[written..]);
+    }
+
+    // The strips along each edge between two faces the camera sees, one on each face in the other face's light.
+    private static int Creases(ReadOnlySpan<Vector3> world, ReadOnlySpan<Vector2> screen, Vector3 centre, Vector3 eye, Matrix4x4 worldToClip, Vector2 viewport, Span<EdgeStrip> strips)
+    {
+        Span<Vector3> normals = stackalloc Vector3[6];
+        Span<bool> seen = stackalloc bool[6];
+        for (int face = 0; face < 6; face++)
+        {
+            int axis = face >> 1, side = face & 1;
+            normals[face] = Normal(world, centre, axis, side);
+            var middle = (world[Corner(axis, side, 0, 0)] + world[Corner(axis, side, 1, 1)]) * 0.5f;
+            seen[face] = Vector3.Dot(normals[face], eye - middle) > 0;
+        }
+        int written = 0;
+        for (int along = 0; along < 3; along++)
+        {
+            int p = (along + 1) % 3, q = (along + 2) % 3;
+            for (int sp = 0; sp < 2; sp++)
+            {
+                for (int sq = 0; sq < 2; sq++)
+                {
+                    int faceP = p * 2 + sp, faceQ = q * 2 + sq;
+                    if (!seen[faceP] || !seen[faceQ]) continue;
+                    int a = (sp << p) | (sq << q), b = a | (1 << along);
+                    // On face P the strip runs across it along axis q, away from the edge; on face Q along p.
+                    if (written < strips.Length && Crease(world, screen, a, b, q, normals[faceQ], eye, worldToClip, viewport) is { } onP) strips[written++] = onP;
+                    if (written < strips.Length && Crease(world, screen, a, b, p, normals[faceP], eye, worldToClip, viewport) is { } onQ) strips[written++] = onQ;
+                }
+            }
         }
         return written;
+    }
+
+    // The strip on the face that runs from edge a-b along `across`, in the light of `light`; none where the edge or
+    // the face is too thin on screen to carry one.
+    private static EdgeStrip? Crease(ReadOnlySpan<Vector3> world, ReadOnlySpan<Vector2> screen, int a, int b, int across, Vector3 light, Vector3 eye, Matrix4x4 worldToClip, Vector2 viewport)
+    {
+        var edge = screen[b] - screen[a];
+        float length = edge.Length();
+        if (length < 1e-3f) return null;
+        var inward = new Vector2(-edge.Y, edge.X) / length;
+        if (Vector2.Dot(inward, screen[a ^ (1 << across)] - screen[a]) < 0) inward = -inward;
+        if (!Reach(world, a, across, inward, worldToClip, viewport, out var outerA, out float distanceA)) return null;
+        if (!Reach(world, b, across, inward, worldToClip, viewport, out var outerB, out float distanceB)) return null;
+        return new EdgeStrip(Pull(world[a], eye), Pull(outerA, eye), Pull(outerB, eye), Pull(world[b], eye),
+            distanceA, distanceB, light, CreaseFade);
+    }
+
+    // The point on the face, from corner c along `across`, that lies Width pixels from the edge on screen (to first
+    // order: over a pixel the face's perspective hardly bends), and its distance from the edge's line as projected.
+    private static bool Reach(ReadOnlySpan<Vector3> world, int c, int across, Vector2 inward, Matrix4x4 worldToClip, Vector2 viewport, out Vector3 point, out float distance)
+    {
+        point = default;
+        distance = 0;
+        var toOpposite = world[c ^ (1 << across)] - world[c];
+        const float Step = 1e-3f;
+        if (!TryScreen(world[c], worldToClip, viewport, out var from) || !TryScreen(world[c] + toOpposite * Step, worldToClip, viewport, out var to)) return false;
+        float perStep = Vector2.Dot(to - from, inward) / Step;
+        if (perStep <= 1e-6f) return false;
+        float t = MathF.Min(Width / perStep, MaxCreaseReach);
+        point = world[c] + toOpposite * t;
+        if (!TryScreen(point, worldToClip, viewport, out var at)) return false;
+        distance = Vector2.Dot(at - from, inward);
+        return distance > 0;
     }
 
     /// <summary>
@@ -156,6 +239,13 @@ internal static class EdgeSmoothing
         }
         // The chain ends where it began.
         return m - 1;
+    }
+
+    private static bool TryScreen(Vector3 p, Matrix4x4 worldToClip, Vector2 viewport, out Vector2 screen)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1), worldToClip);
+        screen = c.W > 1e-5f ? new Vector2((c.X / c.W + 1) * 0.5f * viewport.X, (c.Y / c.W + 1) * 0.5f * viewport.Y) : default;
+        return c.W > 1e-5f;
     }
 
     private static bool Before(Vector2 p, Vector2 q) => p.X < q.X || (p.X == q.X && p.Y < q.Y);

@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D shadowTexture;
     private readonly List<(Matrix4x4 Model, RlColor Color)> drawn = [];
     private readonly EdgeStrip[] strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+    private readonly EdgeStripBatch stripBatch = new();
 
     public SceneRenderer()
     {
@@ -143,34 +144,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawEdges(Matrix4x4 worldToClip, Vector2 viewport, Vector3 eye)
     {
         if (!shader.Ready || drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
-        Rlgl.DrawRenderBatchActive();
-        shader.SetEdgeFade(EdgeSmoothing.Fade);
-        Raylib.BeginShaderMode(shader.Shader);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(QuadsMode);
+        stripBatch.Begin();
         foreach (var (model, color) in drawn)
         {
             int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips);
-            if (count == 0) continue;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            for (int i = 0; i < count; i++)
-            {
-                var s = strips[i];
-                Rlgl.Normal3f(s.Normal.X, s.Normal.Y, s.Normal.Z);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerA.X, s.InnerA.Y, s.InnerA.Z);
-                Rlgl.TexCoord2f(s.OuterDistanceA, 0); Rlgl.Vertex3f(s.OuterA.X, s.OuterA.Y, s.OuterA.Z);
-                Rlgl.TexCoord2f(s.OuterDistanceB, 0); Rlgl.Vertex3f(s.OuterB.X, s.OuterB.Y, s.OuterB.Z);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(s.InnerB.X, s.InnerB.Y, s.InnerB.Z);
-            }
+            for (int i = 0; i < count; i++) stripBatch.Add(strips[i], color);
         }
-        Rlgl.End();
+        if (stripBatch.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
-        shader.SetEdgeFade(0);
+        shader.SetStrips(true);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        stripBatch.Draw(material);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        shader.SetStrips(false);
     }
 
     private static Texture2D MakeShadowTexture()
@@ -199,6 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(shadowTexture);
+        stripBatch.Dispose();
         batch.Dispose();
         shader.Dispose();
     }

@@ -5,8 +5,8 @@ namespace Spill.Game.Scenes;
 
 /// <summary>
 /// The ads test panel's rectangle, the whole canvas less the advert banner's strip, which turns the panel's body for
-/// the window's shape: the controls above the status board on a tall canvas, beside it on a wide one, so that
-/// neither has to be shrunk more than the window makes it.
+/// the window's shape: the controls above the status board on a tall canvas, beside it on a wide one (Back under
+/// both either way), so that nothing has to be shrunk more than the window makes it.
 /// </summary>
 public sealed class AdsTestFrame : Widget
 {

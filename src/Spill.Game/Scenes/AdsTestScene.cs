@@ -34,11 +34,10 @@ public static class AdsTestScene
         // Everything stays above the strip at the foot of the canvas, where a test banner shows.
         var frame = runtime.Create("Ads Test Frame", canvas.Transform).AddComponent<AdsTestFrame>();
         frame.Padding = new Thickness(Edge, Edge, Edge, PuzzleHud.BannerStrip + Edge);
-        var back = Button(runtime, frame.Transform, "Back", "Back to the game", new Vector2(520, 100), Quiet, 40, Align.Bottom);
-
-        // The body shrinks, evenly, to what the window leaves above the Back button.
-        var body = runtime.Column("Ads Test Body", frame.Transform, spacing: 40, anchor: Align.Top, margin: new Thickness(0, 0, 0, 100 + Edge));
-        body.ShrinkToFit = true;
+        // The body and the Back button under it shrink together, evenly, to what the window leaves.
+        var panelColumn = runtime.Column("Ads Test Panel", frame.Transform, spacing: 40, anchor: Align.Top);
+        panelColumn.ShrinkToFit = true;
+        var body = runtime.Column("Ads Test Body", panelColumn.Transform, spacing: 40, anchor: Align.Top);
         frame.Body = body;
 
         var controls = runtime.Column("Controls", body.Transform, spacing: 20, anchor: Align.Top);
@@ -77,6 +76,7 @@ public static class AdsTestScene
             s.panel = panel;
         });
 
+        var back = Button(runtime, panelColumn.Transform, "Back", "Back to the game", new Vector2(520, 100), Quiet, 40, Align.Top);
         void BackToGame() => runtime.Scenes.LoadScene(1);
         back.AddListener(BackToGame);
         canvas.AddComponent<EscapeCloses>(e => e.Close = BackToGame);

@@ -39,6 +39,19 @@ public sealed class HudFrame : Widget
     /// <summary>The level pill in the middle of the top bar.</summary>
     public Image? LevelPill;
 
+    /// <summary>The undo button's caption, which follows the captions' size.</summary>
+    public Label? UndoCaption { get; private set; }
+
+    /// <summary>Makes <paramref name="caption"/> the undo button's caption and arranges it for the canvas at once.</summary>
+    public void TakeUndoCaption(Label caption)
+    {
+        UndoCaption = caption;
+        OnCanvasResized(Runtime.Screen.CanvasSize);
+    }
+
+    // How far a grown undo caption hangs below its disc, which the bottom group keeps clear of the banner strip.
+    private float undoDrop;
+
     /// <summary>The round buttons' captions (and their OFF marks).</summary>
     public readonly List<Label> Captions = [];
 
@@ -88,6 +101,7 @@ public sealed class HudFrame : Widget
             group.Pivot = at.Point();
         }
         bool oneLine = Wide && canvasSize.X >= WideEnoughForOneLine;
+        Captions_(canvasSize);
         if (BottomGroup is { } bottom)
         {
             bottom.Margin = BottomMargin();
@@ -96,7 +110,6 @@ public sealed class HudFrame : Widget
             bottom.ContentAlignment = oneLine ? 0.5f : 0;
         }
         var lineSize = new Vector2(Wide ? 620 : 900, 60);
-        Captions_(canvasSize);
         if (HintLine is { } line)
         {
             line.Size = lineSize;
@@ -113,7 +126,7 @@ public sealed class HudFrame : Widget
     // tall canvas they always do).
     private Thickness BottomMargin()
     {
-        float above = Wide ? PuzzleHud.BannerStrip + 6 : PuzzleHud.SkipAboveBottom;
+        float above = Wide ? PuzzleHud.BannerStrip + 6 + undoDrop : MathF.Max(PuzzleHud.SkipAboveBottom, PuzzleHud.BannerStrip + 6 + undoDrop);
         if (SaveNotice.Showing(Runtime)) above = MathF.Max(above, SaveNoticeWidget.Room);
         return new Thickness(0, 0, 0, above);
     }
@@ -137,6 +150,17 @@ public sealed class HudFrame : Widget
             caption.FontSize = caption.GameObject.Name == "Off Text" ? MathF.Max(34, font) : font;
             float width = compact ? Estimate(caption.Text, caption.FontSize) : TopBar.Disc + TopBar.Gap - 5;
             caption.Size = new Vector2(width, compact ? caption.FontSize * 1.3f : 42);
+        }
+        if (UndoCaption is { } undo)
+        {
+            // At its own size it sits in the disc under the arrow; grown, it would cover the arrow, so it hangs
+            // below the disc as the top bar's captions do.
+            undo.FontSize = font;
+            float height = compact ? font * 1.3f : 40;
+            undo.Size = new Vector2(compact ? Estimate(undo.Text, font) : UndoButtonView.Disc, height);
+            float below = UndoButtonView.Disc / 2 + 4 + height / 2;
+            undo.Transform.LocalPosition = new Vector3(0, compact ? below : UndoButtonView.CaptionOffset, 0);
+            undoDrop = compact ? below + height / 2 - UndoButtonView.Disc / 2 : 0;
         }
         if (LeftButtons is null || RightButtons is null || LevelPill is null) return;
         LeftButtons.Spacing = Spacing(LeftButtons, font, compact);

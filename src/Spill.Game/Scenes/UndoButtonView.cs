@@ -18,6 +18,12 @@ internal static class UndoButtonView
     /// <summary>The button's disc.</summary>
     public const float Disc = 132;
 
+    /// <summary>Where the caption's middle sits below the disc's, at the caption's own size.</summary>
+    public const float CaptionOffset = 36;
+
+    /// <summary>The name of the caption's object.</summary>
+    public const string CaptionName = ButtonName + " Caption";
+
     /// <summary>The gap between the button and SKIP.</summary>
     public const float Gap = 35;
 
@@ -27,7 +33,14 @@ internal static class UndoButtonView
         var disc = rt.Picture(ButtonName, cell, Sprite.Disc, Card.WithAlpha(0.94f), new Vector2(Disc), blocks: true);
         var button = WidgetFactory.Button(disc, () => undo.Undo());
         rt.Picture(ButtonName + " Icon", disc.Transform, Sprite.IconNamed("arrow-left"), Ink, new Vector2(70), offset: new Vector2(0, -12));
-        rt.Text(ButtonName + " Caption", disc.Transform, "UNDO", 30, Ink, new Vector2(Disc, 40), offset: new Vector2(0, 36), caption: true);
+        var caption = rt.Text(CaptionName, disc.Transform, "UNDO", 30, Ink, new Vector2(Disc, 40), offset: new Vector2(0, CaptionOffset), caption: true);
+        // The HUD grows it with the other captions on a small window.
+        for (var t = cell; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<HudFrame>() is { } frame)
+            {
+                frame.TakeUndoCaption(caption);
+                break;
+            }
         undo.Button = button;
         return button;
     }
