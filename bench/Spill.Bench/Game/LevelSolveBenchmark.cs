@@ -12,7 +12,8 @@ namespace Spill.Bench.Game;
 [MemoryDiagnoser]
 public class LevelSolveBenchmark
 {
-    // Found by playing the empty board full with nine random moves; cube kinds as dealt.
+    // Found by playing the empty board full with nine random moves; cube kinds as dealt. The board can be filled with
+    // one of them left over, so the generator would not keep it; its grade still asks every opening whether it wins.
     private static readonly string[] BigCubes = ["FR", "FRL", "FBRL", "FB", "FBRL", "FBRL", "FR", "F", "FBL"];
 
     private LevelData big = null!;
