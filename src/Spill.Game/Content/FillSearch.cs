@@ -288,19 +288,24 @@ internal sealed class FillSearch
         if (part == parts.Length - 1) return Reach(others, left, over);
         // Otherwise each least set of cubes that fills this part, fewest cubes first (a bigger set that holds one
         // that fills it only leaves the other parts less).
-        var found = new List<long>();
-        foreach (long set in SubSets(left))
+        var sets = SubSets(left);
+        Span<long> found = stackalloc long[sets.Length];
+        int foundCount = 0;
+        foreach (long set in sets)
         {
-            if (found.Exists(f => Within(f, set)) || !Reach(others, set, 0)) continue;
-            found.Add(set);
+            bool holdsOne = false;
+            for (int f = 0; f < foundCount && !holdsOne; f++) holdsOne = Within(found[f], set);
+            if (holdsOne || !Reach(others, set, 0)) continue;
+            found[foundCount++] = set;
             if (Assign(parts, part + 1, left - set, over)) return true;
         }
         return false;
     }
 
     // Every non-empty set of cubes taken from `left`, fewest cubes first.
-    private List<long> SubSets(long left)
+    private long[] SubSets(long left)
     {
+        if (subSets.TryGetValue(left, out var known)) return known;
         var sets = new List<long> { 0 };
         for (int k = 0; k < kindCount; k++)
         {
@@ -312,9 +317,13 @@ internal sealed class FillSearch
         sets.RemoveAt(0);
         // Among sets of one size, the weakest cubes first: a small part filled with them leaves the strong ones for
         // the big part, where a way to fill the board is most likely found.
-        sets.Sort((a, b) => CubeCount(a) != CubeCount(b) ? CubeCount(a).CompareTo(CubeCount(b)) : Strength(a).CompareTo(Strength(b)));
-        return sets;
+        var ordered = sets.OrderBy(CubeCount).ThenBy(Strength).ToArray();
+        subSets[left] = ordered;
+        return ordered;
     }
+
+    // The sets of cubes taken from each hand met so far: there are few hands, and splits meet them again and again.
+    private readonly Dictionary<long, long[]> subSets = [];
 
     private int Strength(long set)
     {

@@ -86,12 +86,16 @@ public sealed class LevelSolver
 
     private int stateLimit = DefaultStateLimit;
 
+    private const int FastPositionCost = 8;
+
     private int StateLimit
     {
         init
         {
             stateLimit = value;
-            if (fast is not null) fast.PositionLimit = value;
+            // A position of the fast search costs about eight of the plain one (its cuts), and it needs far fewer:
+            // so the same limit, counted in its own positions, gives up in about the time the plain one took.
+            if (fast is not null) fast.PositionLimit = plain ? value : Math.Max(1, value / FastPositionCost);
         }
     }
 
