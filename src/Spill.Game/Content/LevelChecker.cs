@@ -19,7 +19,10 @@ public static class LevelChecker
     /// with its grade and the share of random games that fill it, then how well the two agree; returns the exit code
     /// (0 all good, 1 any broken, too big or unsolvable); a level that repeats another is noted.
     /// </summary>
-    public static int Run(string? directory, TextWriter output)
+    public static int Run(string? directory, TextWriter output) => Run(directory, output, LevelSolver.DefaultStateLimit);
+
+    // stateLimit: positions the proof and the count of ways may each search before giving up.
+    internal static int Run(string? directory, TextWriter output, int stateLimit)
     {
         string dir = directory ?? LevelLoader.ShippedDirectory;
         var set = LevelLoader.LoadDirectory(dir);
@@ -37,7 +40,7 @@ public static class LevelChecker
                 results[i] = (new SolveResult(false, 0), null, 0, 0, tooBig);
                 return;
             }
-            var solve = LevelSolver.Solve(level);
+            var solve = LevelSolver.Solve(level, stateLimit);
             var stats = LevelSolver.Measure(level);
             double random = LevelSolver.RandomPlayoutShare(level, LevelGrade.Playouts, LevelGrade.PlayoutSeed);
             results[i] = (solve, stats, LevelGrade.From(stats), random, null);
@@ -65,7 +68,8 @@ public static class LevelChecker
             solutions += result.Solutions;
             if (result.Solvable) solvable++;
             bool graded = result.Solvable && stats is { GaveUp: null };
-            rows.Add(new Row(level.File, Num(level.Tiles.Count), Num(level.Cubes.Count), result.Solvable ? "yes" : "no", Num(result.Solutions),
+            rows.Add(new Row(level.File, Num(level.Tiles.Count), Num(level.Cubes.Count), result.Solvable ? "yes" : "no",
+                result.Uncounted is null ? Num(result.Solutions) : "-",
                 graded ? grade.ToString("F2", CultureInfo.InvariantCulture) : "-", (random * 100).ToString("F1", CultureInfo.InvariantCulture) + "%"));
             if (!result.Solvable)
                 failures.Add(new LevelProblem(level.File, result.GaveUp is { } why ? $"not proved solvable: the search gave up ({why})" : "unsolvable: no order of cubes fills every tile"));

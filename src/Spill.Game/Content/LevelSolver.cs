@@ -119,17 +119,32 @@ public sealed class LevelSolver
     /// Counts the distinct ways to finish the board as it stands: <paramref name="filled"/> per tile of the level,
     /// <paramref name="cubesLeft"/> per cube (false once it has landed).
     /// </summary>
+    /// <remarks>
+    /// Whether it can be filled at all comes from the search that stops at the first full board, which answers on
+    /// boards far past what the count of ways can go through (a full eight by eight board with nine cubes): when only
+    /// the count gives up, the board is still solvable or not, and <see cref="SolveResult.Uncounted"/> says why
+    /// there is no count.
+    /// </remarks>
     public SolveResult SolveFrom(ReadOnlySpan<bool> filled, ReadOnlySpan<bool> cubesLeft)
     {
         var (mask, left) = Position(filled, cubesLeft);
+        bool solvable;
         try
         {
-            var ways = Ways(mask, left);
-            return new SolveResult(ways.Count > 0, ways.Count);
+            solvable = CanFinish(mask, left);
         }
         catch (SearchTooLargeException)
         {
             return new SolveResult(false, 0, $"more than {stateLimit:N0} positions searched");
+        }
+        try
+        {
+            var ways = Ways(mask, left);
+            return new SolveResult(solvable, ways.Count);
+        }
+        catch (SearchTooLargeException)
+        {
+            return new SolveResult(solvable, 0, Uncounted: $"more than {stateLimit:N0} positions searched");
         }
     }
 

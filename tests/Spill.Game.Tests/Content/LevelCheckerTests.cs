@@ -81,6 +81,23 @@ public sealed class LevelCheckerTests
         }
     }
 
+    // On the biggest board the count of distinct ways gives up long before the exact search that stops at the first
+    // full board: "solvable" must come from that search, and only the count is left out.
+    [Fact]
+    public void A_full_eight_by_eight_board_with_nine_cubes_is_proved_solvable_though_its_ways_are_too_many_to_count()
+    {
+        using var dir = new TempDirectory();
+        string map = string.Join("/", Enumerable.Repeat("########", 8));
+        File.WriteAllText(dir.File("01-big.json"), PuzzlePlay.Level(map, [.. Enumerable.Repeat("FBRL", 9)]));
+        var output = new StringWriter();
+        // A small limit makes the count give up quickly; the proof needs a handful of positions.
+        int code = LevelChecker.Run(dir.Path, output, 20_000);
+        string text = output.ToString();
+        Assert.Equal(0, code);
+        Assert.Matches(@"01-big\.json\s+64\s+9\s+yes\s+-\s", text);
+        Assert.DoesNotContain("FAILED", text);
+    }
+
     [Fact]
     public void The_check_prints_a_grade_per_level_and_how_it_ranks_against_random_play()
     {
