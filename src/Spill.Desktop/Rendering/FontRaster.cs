@@ -39,6 +39,13 @@ internal sealed unsafe class FontRaster
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (atlas.Data is not null && !AllPlaced(glyphs, recs, codepoints.Length, atlas.Width, atlas.Height))
+        {
+            int width = atlas.Width;
+            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(recs);
+            atlas = PackInRows(glyphs, codepoints.Length, size, width, out recs);
+        }
         if (atlas.Data is null)
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
@@ -51,6 +58,68 @@ internal sealed unsafe class FontRaster
         // milliseconds, rather than by the driver at upload, which on a software renderer costs a hundred.
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(path, size, glyphs, recs, codepoints.Length, atlas) { WhiteTexel = white };
+    }
+
+    /// <summary>
+    /// Whether every glyph got a place of its own. raylib guesses a square atlas from the glyphs' widths and drops the
+    /// glyphs that do not fit in it (a warning in its log, and the glyph drawn as nothing): a few wide glyphs at a large
+    /// size, the Chinese of a label on a big window, overflow that guess.
+    /// </summary>
+    private static bool AllPlaced(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
+    {
+        if (recs is null) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            var image = glyphs[i].Image;
+            if (r.Width < image.Width || r.Height < image.Height || r.X < 0 || r.Y < 0 || r.X + r.Width > width || r.Y + r.Height > height)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lays the glyphs out as raylib does, in rows from the top left, <see cref="Padding"/> round each, a row the
+    /// face's size apart, but in an atlas as tall as the rows need (whole 128-row steps, so its mipmaps halve
+    /// exactly); grey and alpha like raylib's, so that the rest of the atlas's making goes on as before.
+    /// </summary>
+    internal static Image PackInRows(GlyphInfo* glyphs, int count, int size, int width, out Rectangle* recs)
+    {
+        recs = null;
+        int pitch = size + 2 * Padding;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Width > 0 && (image.Format != PixelFormat.UncompressedGrayscale || image.Data is null)) return default;
+            pitch = Math.Max(pitch, image.Height + 2 * Padding);
+            while (image.Width + 2 * Padding > width) width *= 2;
+        }
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = Padding, y = Padding;
+        for (int i = 0; i < count; i++)
+        {
+            int w = glyphs[i].Image.Width;
+            if (x + w + Padding > width)
+            {
+                x = Padding;
+                y += pitch;
+            }
+            recs[i] = new Rectangle(x, y, w, glyphs[i].Image.Height);
+            x += w + 2 * Padding;
+        }
+        int height = (y + pitch + 127) / 128 * 128;
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int p = 0; p < width * height; p++) data[2 * p] = 255;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var from = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int row = 0; row < image.Height; row++)
+                for (int col = 0; col < image.Width; col++)
+                    data[((top + row) * width + left + col) * 2 + 1] = from[row * image.Width + col];
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>

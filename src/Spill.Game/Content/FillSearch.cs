@@ -18,8 +18,12 @@ namespace Spill.Game.Content;
 /// <item>more empty tiles lie in no run of any move than there are cubes to land on them;</item>
 /// <item>every fill lies in one row stretch and one column stretch of empty tiles (a run stops at a filled tile), so
 /// the stretches the cubes can cover, one or two a cube by its arrows, must cover every empty tile: the fewest
-/// stretches that do is the largest matching of rows against columns over the empty tiles.</item>
+/// stretches that do is the largest matching of rows against columns over the empty tiles;</item>
+/// <item>two empty tiles that no fill of today holds together need a cube each; and near the end, the empty tiles
+/// cannot be covered by as many of today's fills as there are cubes (a later fill lies inside today's from the same
+/// tile).</item>
 /// </list>
+/// Empty tiles that fall into parts sharing no row or column stretch are separate boards, answered part by part.
 /// </remarks>
 internal sealed class FillSearch
 {
@@ -39,7 +43,8 @@ internal sealed class FillSearch
     // Per tile and side, the tiles a run walks over on an empty board, in order: [runStart[i], runStart[i + 1]).
     private readonly int[] runStart;
     private readonly int[] runTiles;
-    // Tiles of each row (same z, by x) and each column (same x, by z), one after the other; lineStart as above.
+    // Tiles of each row (same z, by x) and each column (same x, by z), one line after the other, each line's first at
+    // rowStart / columnStart.
     private readonly int[] rowStart, rowTiles, columnStart, columnTiles;
     // Per tile, its place in rowTiles / columnTiles and where its line starts and ends there.
     private readonly int[] rowIndex, columnIndex;
@@ -47,8 +52,6 @@ internal sealed class FillSearch
     private readonly Table[] known = [new(), new()];
     private readonly Stack<Moves> spare = new();
     private long positionLimit = long.MaxValue;
-
-
 
     public FillSearch(BoardLayout layout, IReadOnlyList<Sides> kinds)
     {
@@ -118,8 +121,9 @@ internal sealed class FillSearch
             int end = runStart[tile * 4 + s + 1];
             for (int i = runStart[tile * 4 + s]; i < end; i++)
             {
+                // A tile this move has already filled ends the run too, as the board's rule has it.
                 ulong bit = 1UL << runTiles[i];
-                if ((filled & bit) != 0) break;
+                if (((filled | fill) & bit) != 0) break;
                 fill |= bit;
             }
         }
