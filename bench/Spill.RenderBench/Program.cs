@@ -117,11 +117,10 @@ internal static unsafe class Program
         }
     }
 
-    /// <summary>The same board with plain raylib calls: fixed matrices, the same mesh and shader, one DrawTextEx.</summary>
+    /// <summary>The same board with plain raylib calls: fixed matrices, the same mesh in raylib's own program (unlit), one DrawTextEx.</summary>
     private sealed class BareSide : IDisposable
     {
         private readonly Mesh cube = Raylib.GenMeshCube(1, 1, 1);
-        private readonly BoxShader shader = new();
         private readonly Raylib_cs.Material material;
         private readonly Matrix4x4[] transforms;
         private readonly Vector3[] positions;
@@ -134,7 +133,6 @@ internal static unsafe class Program
         {
             this.font = font;
             material = Raylib.LoadMaterialDefault();
-            material.Shader = shader.Shader;
             size = BenchBoard.BoxSize(n);
             transforms = new Matrix4x4[n];
             positions = new Vector3[n];
@@ -186,7 +184,6 @@ internal static unsafe class Program
         public void Dispose()
         {
             Raylib.UnloadMesh(cube);
-            shader.Dispose();
         }
     }
 }

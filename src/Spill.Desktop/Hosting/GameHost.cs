@@ -69,7 +69,7 @@ internal sealed class GameHost
             const string LostWhileOpening = "spill: lost the display while opening the window (the X server went away)";
             DisplayLoss.Watch(() => error.WriteLine(LostWhileOpening));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // No multisampling: EdgeSmoothing's one filter pass smooths the cubes' edges for far less on software GL.
+            // No multisampling: the scene renderer smooths the cubes' edges itself (EdgeSmoothing's strips), for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
             // The GL driver faults, rather than tell Xlib, when the server goes away under its set-up.
             using (OpeningFaultGuard.Set(DisplayCheck.SocketOf(displayHeld), LostWhileOpening))

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Spill.Desktop.Rendering;
 
 /// <summary>
-/// Every box of the scene in a few meshes, laid out in world space with each box's colour in its vertices, so the
-/// scene is a handful of draw calls however many boxes there are.
+/// Every box of the scene in a few meshes, laid out in world space with each corner's lit colour in its vertices
+/// (see <see cref="BoxLight"/>), so the scene is a handful of draw calls in raylib's own program however many boxes
+/// there are.
 /// </summary>
 /// <remarks>
 /// The meshes' buffers are written again whenever a frame is drawn, which the host does only when something can
@@ -42,8 +43,11 @@ internal sealed unsafe class BoxBatch : IDisposable
         for (int i = 0; i < filled.Count; i++) filled[i] = 0;
     }
 
-    /// <summary>Adds the box of <paramref name="model"/> (the unit cube's row-vector model matrix) in <paramref name="color"/>.</summary>
-    public void Add(Matrix4x4 model, Raylib_cs.Color color)
+    /// <summary>
+    /// Adds the box of <paramref name="model"/> (the unit cube's row-vector model matrix) in <paramref name="color"/>,
+    /// lit as seen from <paramref name="eye"/>.
+    /// </summary>
+    public void Add(Matrix4x4 model, Raylib_cs.Color color, Vector3 eye)
     {
         int chunk = boxes / BoxesPerMesh;
         if (chunk == meshes.Count)
@@ -59,7 +63,6 @@ internal sealed unsafe class BoxBatch : IDisposable
 
         var centre = model.Translation;
         float* v = mesh.Vertices + slot * VerticesPerBox * 3;
-        float* n = mesh.Normals + slot * VerticesPerBox * 3;
         byte* c = mesh.Colors + slot * VerticesPerBox * 4;
         for (int face = 0; face < 6; face++)
         {
@@ -78,17 +81,16 @@ internal sealed unsafe class BoxBatch : IDisposable
             }
             float length = normal.Length();
             normal = length > 1e-12f ? normal / length : Vector3.UnitY;
-            Put(ref v, ref n, ref c, a, normal, color);
-            Put(ref v, ref n, ref c, b, normal, color);
-            Put(ref v, ref n, ref c, d, normal, color);
-            Put(ref v, ref n, ref c, e, normal, color);
+            Put(ref v, ref c, a, BoxLight.Lit(color, normal, a, eye));
+            Put(ref v, ref c, b, BoxLight.Lit(color, normal, b, eye));
+            Put(ref v, ref c, d, BoxLight.Lit(color, normal, d, eye));
+            Put(ref v, ref c, e, BoxLight.Lit(color, normal, e, eye));
         }
     }
 
-    private static void Put(ref float* v, ref float* n, ref byte* c, Vector3 p, Vector3 normal, Raylib_cs.Color color)
+    private static void Put(ref float* v, ref byte* c, Vector3 p, Raylib_cs.Color color)
     {
         v[0] = p.X; v[1] = p.Y; v[2] = p.Z; v += 3;
-        n[0] = normal.X; n[1] = normal.Y; n[2] = normal.Z; n += 3;
         c[0] = color.R; c[1] = color.G; c[2] = color.B; c[3] = color.A; c += 4;
     }
 
@@ -102,7 +104,6 @@ internal sealed unsafe class BoxBatch : IDisposable
             var mesh = meshes[i];
             int vertices = count * VerticesPerBox;
             Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
             // Only the boxes written this frame are drawn: the count of triangles says how far the indices go.
             mesh.TriangleCount = count * 12;
@@ -119,7 +120,6 @@ internal sealed unsafe class BoxBatch : IDisposable
         var mesh = NewMesh(room);
         int vertices = boxesIn * VerticesPerBox;
         Buffer.MemoryCopy(old.Vertices, mesh.Vertices, (long)room * VerticesPerBox * 3 * sizeof(float), (long)vertices * 3 * sizeof(float));
-        Buffer.MemoryCopy(old.Normals, mesh.Normals, (long)room * VerticesPerBox * 3 * sizeof(float), (long)vertices * 3 * sizeof(float));
         Buffer.MemoryCopy(old.Colors, mesh.Colors, (long)room * VerticesPerBox * 4, (long)vertices * 4);
         Raylib.UnloadMesh(old);
         meshes[chunk] = mesh;
@@ -130,11 +130,9 @@ internal sealed unsafe class BoxBatch : IDisposable
     {
         var mesh = new Mesh(room * VerticesPerBox, room * 12);
         mesh.AllocVertices();
-        mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         new Span<byte>(mesh.Vertices, room * VerticesPerBox * 3 * sizeof(float)).Clear();
-        new Span<byte>(mesh.Normals, room * VerticesPerBox * 3 * sizeof(float)).Clear();
         new Span<byte>(mesh.Colors, room * VerticesPerBox * 4).Clear();
         var indices = mesh.Indices;
         for (int box = 0; box < room; box++)

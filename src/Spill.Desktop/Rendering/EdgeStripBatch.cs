@@ -34,7 +34,8 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
         for (int i = 0; i < filled.Count; i++) filled[i] = 0;
     }
 
-    public void Add(in EdgeStrip s, Raylib_cs.Color color)
+    /// <summary>Adds <paramref name="s"/> in <paramref name="color"/>, lit in the strip's light as seen from <paramref name="eye"/>.</summary>
+    public void Add(in EdgeStrip s, Raylib_cs.Color color, Vector3 eye)
     {
         int chunk = strips / StripsPerMesh;
         if (chunk == meshes.Count)
@@ -49,20 +50,29 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
         strips++;
 
         float* v = mesh.Vertices + slot * 4 * 3;
-        float* t = mesh.TexCoords + slot * 4 * 2;
-        float* n = mesh.Normals + slot * 4 * 3;
         byte* c = mesh.Colors + slot * 4 * 4;
-        Put(ref v, ref t, ref n, ref c, s.InnerA, 0, s, color);
-        Put(ref v, ref t, ref n, ref c, s.OuterA, s.OuterDistanceA, s, color);
-        Put(ref v, ref t, ref n, ref c, s.OuterB, s.OuterDistanceB, s, color);
-        Put(ref v, ref t, ref n, ref c, s.InnerB, 0, s, color);
+        var (outerA, coverA) = Faded(s.InnerA, s.OuterA, s.OuterDistanceA, s.Fade);
+        var (outerB, coverB) = Faded(s.InnerB, s.OuterB, s.OuterDistanceB, s.Fade);
+        Put(ref v, ref c, s.InnerA, BoxLight.Lit(color, s.Normal, s.InnerA, eye, Math.Min(s.Fade, 1)));
+        Put(ref v, ref c, outerA, BoxLight.Lit(color, s.Normal, outerA, eye, coverA));
+        Put(ref v, ref c, outerB, BoxLight.Lit(color, s.Normal, outerB, eye, coverB));
+        Put(ref v, ref c, s.InnerB, BoxLight.Lit(color, s.Normal, s.InnerB, eye, Math.Min(s.Fade, 1)));
     }
 
-    private static void Put(ref float* v, ref float* t, ref float* n, ref byte* c, Vector3 p, float distance, in EdgeStrip s, Raylib_cs.Color color)
+    /// <summary>
+    /// Where the strip's far corner goes and how much of the colour it keeps there: a pixel d out takes fade − d, so
+    /// where the strip reaches past the point where that is nothing, its corner is drawn in to that point (the alpha
+    /// blended between the corners then runs down to nothing exactly there, and nothing beyond is drawn at all).
+    /// </summary>
+    internal static (Vector3 Outer, float Cover) Faded(Vector3 inner, Vector3 outer, float distance, float fade)
+    {
+        if (distance <= fade) return (outer, Math.Clamp(fade - distance, 0, 1));
+        return (inner + (outer - inner) * (fade / distance), 0);
+    }
+
+    private static void Put(ref float* v, ref byte* c, Vector3 p, Raylib_cs.Color color)
     {
         v[0] = p.X; v[1] = p.Y; v[2] = p.Z; v += 3;
-        t[0] = distance; t[1] = s.Fade; t += 2;
-        n[0] = s.Normal.X; n[1] = s.Normal.Y; n[2] = s.Normal.Z; n += 3;
         c[0] = color.R; c[1] = color.G; c[2] = color.B; c[3] = color.A; c += 4;
     }
 
@@ -76,8 +86,6 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
             var mesh = meshes[i];
             int vertices = count * 4;
             Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, vertices * 2 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
             mesh.TriangleCount = count * 2;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -92,8 +100,6 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
         var mesh = NewMesh(room);
         long vertices = stripsIn * 4L;
         Buffer.MemoryCopy(old.Vertices, mesh.Vertices, room * 4L * 3 * sizeof(float), vertices * 3 * sizeof(float));
-        Buffer.MemoryCopy(old.TexCoords, mesh.TexCoords, room * 4L * 2 * sizeof(float), vertices * 2 * sizeof(float));
-        Buffer.MemoryCopy(old.Normals, mesh.Normals, room * 4L * 3 * sizeof(float), vertices * 3 * sizeof(float));
         Buffer.MemoryCopy(old.Colors, mesh.Colors, room * 4L * 4, vertices * 4);
         Raylib.UnloadMesh(old);
         meshes[chunk] = mesh;
@@ -104,13 +110,9 @@ internal sealed unsafe class EdgeStripBatch : IDisposable
     {
         var mesh = new Mesh(room * 4, room * 2);
         mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         new Span<byte>(mesh.Vertices, room * 4 * 3 * sizeof(float)).Clear();
-        new Span<byte>(mesh.TexCoords, room * 4 * 2 * sizeof(float)).Clear();
-        new Span<byte>(mesh.Normals, room * 4 * 3 * sizeof(float)).Clear();
         new Span<byte>(mesh.Colors, room * 4 * 4).Clear();
         var indices = mesh.Indices;
         for (int strip = 0; strip < room; strip++)

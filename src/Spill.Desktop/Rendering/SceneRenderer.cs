@@ -15,7 +15,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const int ShadowTextureSize = 64;
 
-    private readonly BoxShader shader;
     private readonly BoxBatch batch = new();
     private Raylib_cs.Material material;
     private readonly Texture2D shadowTexture;
@@ -25,9 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        shader = new BoxShader();
+        // Raylib's own program: the boxes' light is in their vertices' colours (see BoxLight).
         material = Raylib.LoadMaterialDefault();
-        if (shader.Ready) material.Shader = shader.Shader;
         shadowTexture = MakeShadowTexture();
     }
 
@@ -59,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ViewTransform.View(camera);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
-        shader.SetViewPosition(camera.Transform.Position);
+        var eye = camera.Transform.Position;
 
         // A mirrored view (the engine's world is left-handed) turns the faces' winding round, so the faces to cull
         // are then the ones GL takes for the front. The batch has already turned mirrored boxes right way out.
@@ -73,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.GameObject.IsTemplate) continue;
             var model = ViewTransform.BoxModel(r);
             var color = r.Color.ToRaylib();
-            batch.Add(model, color);
+            batch.Add(model, color, eye);
             drawn.Add((model, color));
         }
         BoxesDrawn = batch.Count;
@@ -85,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShadows(runtime, items);
         // Last, so that each edge blends over the finished picture behind it, shadows included.
         var worldToClip = camera.ViewMatrix * camera.ProjectionMatrix * WindowView.Widen(box, offset, windowWidth, windowHeight);
-        DrawEdges(worldToClip, new Vector2(vp.Width, vp.Height), camera.Transform.Position);
+        DrawEdges(worldToClip, new Vector2(vp.Width, vp.Height), eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -138,27 +136,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The strips that smooth every box's outline (see <see cref="EdgeSmoothing"/>), in the boxes' own shader; none
-    /// where the driver refused that shader, whose boxes are then drawn unsmoothed.
+    /// The strips that smooth every box's outline (see <see cref="EdgeSmoothing"/>), drawn like the boxes, their fade
+    /// in their corners' alpha.
     /// </summary>
     private void DrawEdges(Matrix4x4 worldToClip, Vector2 viewport, Vector3 eye)
     {
-        if (!shader.Ready || drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
+        if (drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
         stripBatch.Begin();
         foreach (var (model, color) in drawn)
         {
             int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips);
-            for (int i = 0; i < count; i++) stripBatch.Add(strips[i], color);
+            for (int i = 0; i < count; i++) stripBatch.Add(strips[i], color, eye);
         }
         if (stripBatch.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        shader.SetStrips(true);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         stripBatch.Draw(material);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        shader.SetStrips(false);
     }
 
     private static Texture2D MakeShadowTexture()
@@ -189,6 +185,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(shadowTexture);
         stripBatch.Dispose();
         batch.Dispose();
-        shader.Dispose();
     }
 }

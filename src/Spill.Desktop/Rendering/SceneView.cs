@@ -1,8 +1,8 @@
 namespace Spill.Desktop.Rendering;
 
 /// <summary>
-/// The 3D view's renderer, made when first asked for: making it compiles its shader, and the first frame, which
-/// shows the loading page over the view, does not draw it.
+/// The 3D view's renderer, made when first asked for: making it loads its meshes and the shadows' texture, which the
+/// first frame, showing the loading page over the view, does not need.
 /// </summary>
 internal sealed class SceneView : IDisposable
 {
