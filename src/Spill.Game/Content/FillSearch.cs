@@ -165,6 +165,7 @@ internal sealed class FillSearch
         if (allowed <= 0 || roughCapacity < emptyCount) return false;
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
+        if (!Plain && Dominated(table, filled, left, out answer)) return answer;
         if (Positions >= positionLimit) throw new TooLargeException();
 
         if (!Plain && allowed >= 2)
@@ -208,6 +209,29 @@ internal sealed class FillSearch
         }
         table.Add(filled, left, can);
         return can;
+    }
+
+    // Spare cubes never stop a board from filling: the same tiles with one cube more that cannot be filled mean these
+    // cubes cannot either, and the same tiles with one cube fewer that can be filled mean these can (for both
+    // questions: a cube more left over is still one over).
+    private bool Dominated(Table table, ulong filled, long left, out bool answer)
+    {
+        for (int k = 0; k < kindCount; k++)
+        {
+            int n = LeftOf(left, k);
+            if (n < (1 << KindBits) - 1 && table.TryGet(filled, left + (1L << (KindBits * k)), out bool more) && !more)
+            {
+                answer = false;
+                return true;
+            }
+            if (n > 0 && table.TryGet(filled, Less(left, k), out bool fewer) && fewer)
+            {
+                answer = true;
+                return true;
+            }
+        }
+        answer = false;
+        return false;
     }
 
     /// <summary>

@@ -10,14 +10,11 @@ public sealed class FillSearchTests
 {
     private static readonly Sides[] AllKinds = [.. Enumerable.Range(0, 16).Select(i => (Sides)i)];
 
-    [Fact]
-    public void The_search_answers_as_a_search_that_tries_every_move_on_a_seeded_batch_of_small_boards()
+    // Up to 4 by 4, a tile missing here and there, some tiles not scanning a way, one to three kinds, one to five cubes.
+    private static IEnumerable<(int N, List<BoardCell> Cells, BoardLayout Layout, List<Sides> Kinds, long Start)> Boards(Random random, int count)
     {
-        var random = new Random(2121);
-        int yes = 0, over = 0;
-        for (int n = 0; n < 250; n++)
+        for (int n = 0; n < count; n++)
         {
-            // Up to 4 by 4, a tile missing here and there, some tiles not scanning a way, one to five cubes.
             int width = random.Next(1, 5), depth = random.Next(1, 5);
             var cells = new List<BoardCell>();
             for (int z = 0; z < depth; z++)
@@ -26,10 +23,20 @@ public sealed class FillSearchTests
                         cells.Add(new BoardCell(x, z, random.NextDouble() < 0.15 ? (Sides)random.Next(16) : Sides.All));
             if (cells.Count == 0) continue;
             var kinds = AllKinds.OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
-            var layout = BoardLayout.Grid(cells, []);
             long start = 0;
             int cubes = random.Next(1, 6);
             for (int c = 0; c < cubes; c++) start += 1L << (4 * random.Next(kinds.Count));
+            yield return (n, cells, BoardLayout.Grid(cells, []), kinds, start);
+        }
+    }
+
+    [Fact]
+    public void The_search_answers_as_a_search_that_tries_every_move_on_a_seeded_batch_of_small_boards()
+    {
+        var random = new Random(2121);
+        int yes = 0, over = 0;
+        foreach (var (n, cells, layout, kinds, start) in Boards(random, 250))
+        {
 
             // From the empty board and from the board after one move.
             var positions = new List<(ulong, long)> { (0, start) };
@@ -55,6 +62,35 @@ public sealed class FillSearchTests
         // The batch holds both answers to both questions, or it shows nothing.
         Assert.InRange(yes, 50, 450);
         Assert.InRange(over, 20, 450);
+    }
+
+    // One search answers a grade's many questions, each from what the others taught it (an answer for a hand with a
+    // cube more or fewer decides this one): asked of every hand in a shuffled order, from the empty board and after a
+    // move, each answer is still the exhaustive one.
+    [Fact]
+    public void One_search_asked_of_every_smaller_hand_in_turn_answers_each_as_the_exhaustive_search()
+    {
+        var random = new Random(77);
+        foreach (var (n, cells, layout, kinds, start) in Boards(random, 150))
+        {
+            var hands = new List<long> { 0 };
+            for (int k = 0; k < kinds.Count; k++)
+            {
+                int before = hands.Count;
+                for (int i = 0; i < before; i++)
+                    for (int c = 1; c <= FillSearch.LeftOf(start, k); c++) hands.Add(hands[i] + ((long)c << (4 * k)));
+            }
+            int t0 = random.Next(cells.Count);
+            ulong moved = (ulong)layout.Fill(t0, kinds[0], UInt128.Zero);
+            var questions = hands.SelectMany(h => new[] { (0UL, h, 0), (0UL, h, 1), (moved, h, 0), (moved, h, 1) }).OrderBy(_ => random.Next()).ToList();
+            var truth = new Exhaustive(layout, kinds);
+            var search = new FillSearch(layout, kinds);
+            foreach (var (filled, left, over) in questions)
+            {
+                bool answer = over == 0 ? search.CanFill(filled, left) : search.CanFillWithOneOver(filled, left);
+                Assert.True(truth.Reach(filled, left, over) == answer, $"board {n} ({cells.Count} tiles, kinds {string.Join(",", kinds)}, cubes {left:X}, filled {filled:X}, over {over})");
+            }
+        }
     }
 
     // A fill the search lays out once is the game's own rule on the same board.
