@@ -37,21 +37,12 @@ internal sealed unsafe class FontRaster
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        if (atlas.Data is not null && !AllPlaced(glyphs, recs, codepoints.Length, atlas.Width, atlas.Height))
-        {
-            int width = atlas.Width;
-            Raylib.UnloadImage(atlas);
-            Raylib.MemFree(recs);
-            atlas = PackInRows(glyphs, codepoints.Length, size, width, out recs);
-        }
+        var atlas = Pack(glyphs, codepoints.Length, out var recs);
         if (atlas.Data is null)
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        CropToGlyphs(&atlas, recs, codepoints.Length);
         var white = AddWhiteCorner(&atlas, recs, codepoints.Length);
         AlphaOnly(&atlas);
         // Mipmaps keep text clean when it is drawn smaller than the atlas. Made here on the CPU, where they cost a few
@@ -61,65 +52,71 @@ internal sealed unsafe class FontRaster
     }
 
     /// <summary>
-    /// Whether every glyph got a place of its own. raylib guesses a square atlas from the glyphs' widths and drops the
-    /// glyphs that do not fit in it (a warning in its log, and the glyph drawn as nothing): a few wide glyphs at a large
-    /// size, the Chinese of a label on a big window, overflow that guess.
+    /// Lays the glyphs out in rows, tallest first, <see cref="Padding"/> round each, each row as tall as its tallest
+    /// glyph, in the narrowest square-ish atlas that holds them all with a free corner for <see cref="AddWhiteCorner"/>
+    /// (whole 128-row steps, so its mipmaps halve exactly). raylib's own packer guesses a square from the glyphs'
+    /// widths, gives every row the face's full size and drops the glyphs that do not fit: a few wide glyphs at a large
+    /// size (the Chinese of a label on a big window) were drawn as nothing, and short letters wasted half their row.
+    /// Grey and alpha like raylib's atlas, so the rest of the atlas's making goes on as before.
     /// </summary>
-    private static bool AllPlaced(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
-    {
-        if (recs is null) return false;
-        for (int i = 0; i < count; i++)
-        {
-            var r = recs[i];
-            var image = glyphs[i].Image;
-            if (r.Width < image.Width || r.Height < image.Height || r.X < 0 || r.Y < 0 || r.X + r.Width > width || r.Y + r.Height > height)
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Lays the glyphs out as raylib does, in rows from the top left, <see cref="Padding"/> round each, a row the
-    /// face's size apart, but in an atlas as tall as the rows need (whole 128-row steps, so its mipmaps halve
-    /// exactly); grey and alpha like raylib's, so that the rest of the atlas's making goes on as before.
-    /// </summary>
-    internal static Image PackInRows(GlyphInfo* glyphs, int count, int size, int width, out Rectangle* recs)
+    internal static Image Pack(GlyphInfo* glyphs, int count, out Rectangle* recs)
     {
         recs = null;
-        int pitch = size + 2 * Padding;
+        int widest = 0;
         for (int i = 0; i < count; i++)
         {
             var image = glyphs[i].Image;
             if (image.Width > 0 && (image.Format != PixelFormat.UncompressedGrayscale || image.Data is null)) return default;
-            pitch = Math.Max(pitch, image.Height + 2 * Padding);
-            while (image.Width + 2 * Padding > width) width *= 2;
+            widest = Math.Max(widest, image.Width + 2 * Padding);
         }
-        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        int x = Padding, y = Padding;
-        for (int i = 0; i < count; i++)
+        var order = Enumerable.Range(0, count).OrderByDescending(i => glyphs[i].Image.Height).ThenBy(i => i).ToArray();
+        var places = new Rectangle[count];
+        int width = 0, height = 0;
+        for (int w = 128; w <= 4096 && (width == 0 || w <= width * 2); w *= 2)
         {
-            int w = glyphs[i].Image.Width;
-            if (x + w + Padding > width)
-            {
-                x = Padding;
-                y += pitch;
-            }
-            recs[i] = new Rectangle(x, y, w, glyphs[i].Image.Height);
-            x += w + 2 * Padding;
+            if (w < widest) continue;
+            int h = Lay(glyphs, order, w, places);
+            if (width == 0 || (long)w * h < (long)width * height || ((long)w * h == (long)width * height && w < width)) (width, height) = (w, h);
         }
-        int height = (y + pitch + 127) / 128 * 128;
+        if (width == 0) return default;
+        Lay(glyphs, order, width, places);
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++) recs[i] = places[i];
         var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
         for (int p = 0; p < width * height; p++) data[2 * p] = 255;
         for (int i = 0; i < count; i++)
         {
             var image = glyphs[i].Image;
             var from = (byte*)image.Data;
-            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            int left = (int)places[i].X, top = (int)places[i].Y;
             for (int row = 0; row < image.Height; row++)
                 for (int col = 0; col < image.Width; col++)
                     data[((top + row) * width + left + col) * 2 + 1] = from[row * image.Width + col];
         }
         return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>Places the glyphs in rows <paramref name="width"/> wide and gives the atlas's height for them.</summary>
+    private static int Lay(GlyphInfo* glyphs, int[] order, int width, Rectangle[] places)
+    {
+        int x = Padding, y = Padding, row = 0;
+        foreach (int i in order)
+        {
+            var image = glyphs[i].Image;
+            if (x + image.Width + Padding > width)
+            {
+                x = Padding;
+                y += row + 2 * Padding;
+                row = 0;
+            }
+            places[i] = new Rectangle(x, y, image.Width, image.Height);
+            row = Math.Max(row, image.Height);
+            x += image.Width + 2 * Padding;
+        }
+        int bottom = y + row + Padding;
+        // The last row ends short of the right edge or leaves room below it for the white corner.
+        bool cornerFree = x + WhiteSide <= width || bottom + WhiteSide <= (bottom + 127) / 128 * 128;
+        return (bottom + (cornerFree ? 0 : WhiteSide) + 127) / 128 * 128;
     }
 
     /// <summary>
@@ -151,19 +148,6 @@ internal sealed unsafe class FontRaster
             }
         // The middle texel: bilinear filtering around it reads only white.
         return new Vector2((w - WhiteSide / 2 - 0.5f) / w, (h - WhiteSide / 2 - 0.5f) / h);
-    }
-
-    /// <summary>
-    /// Cuts off the atlas's empty bottom: raylib makes it a power of two in height, and packs the glyphs in rows
-    /// from the top, so a quarter or more of it can be bare. The rectangles stay where they were.
-    /// </summary>
-    private static void CropToGlyphs(Image* atlas, Rectangle* recs, int count)
-    {
-        float bottom = 0;
-        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
-        // To a multiple of 128 rows, so that the first mipmaps halve it exactly as they did the whole atlas.
-        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + Padding + 127) / 128 * 128);
-        if (height > 0 && height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
     /// <summary>

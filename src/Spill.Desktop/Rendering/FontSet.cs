@@ -119,7 +119,7 @@ internal sealed class FontSet : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0xB7, 0xD7]);
         // Punctuation and signs the game's texts use: dashes, quotes, ellipsis, euro, multiply, arrows, star, check, note.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x266A]);
         return [.. list];

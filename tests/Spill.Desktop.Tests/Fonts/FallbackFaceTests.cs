@@ -42,7 +42,7 @@ public class FallbackFaceTests
     }
 
     [Fact]
-    public unsafe void The_main_face_places_every_glyph_apart_at_the_smallest_and_largest_atlas()
+    public unsafe void The_main_face_places_every_glyph_apart_and_keeps_a_white_corner_at_the_smallest_and_largest_atlas()
     {
         if (FontLocator.Find(FontLocator.SystemFolders()) is not { } choice) return;
         int[] latin = [.. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 96)];
@@ -51,6 +51,8 @@ public class FallbackFaceTests
             var raster = FontRaster.Rasterise(choice.RegularPath, size, latin);
             Assert.NotNull(raster);
             AssertPlacedApart(raster, $"{choice.Name} at {size} px");
+            // Shapes are drawn from a white corner of this atlas, so the canvas needs one pixel program only.
+            Assert.NotNull(raster.WhiteTexel);
         }
     }
 
