@@ -110,6 +110,37 @@ public sealed class EdgeSmoothingTests
         Assert.Equal(creases, edges.Count);
     }
 
+    // Two tiles' plinths side by side overlap a little: the faces where they meet lie inside the neighbour, so no strip
+    // may run along them (on screen they showed as a dotted line across the neighbour's face in the same plane), while
+    // the rest of each outline stays.
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void No_strip_runs_where_a_box_goes_on_into_its_neighbour(string view, float x, float y, float z, int sides, int creases)
+    {
+        _ = sides + creases;
+        var eye = new Vector3(x, y, z);
+        var left = Matrix4x4.CreateScale(1, 0.3f, 1) * Matrix4x4.CreateTranslation(-0.47f, 0, 0);
+        var right = Matrix4x4.CreateScale(1, 0.3f, 1) * Matrix4x4.CreateTranslation(0.47f, 0, 0);
+        BoxBounds[] both = [EdgeSmoothing.Bounds(left)!.Value, EdgeSmoothing.Bounds(right)!.Value];
+        var (toClip, fromClip) = Camera(eye, Vector3.Zero);
+        var strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
+        var alone = new EdgeStrip[EdgeSmoothing.MaxStrips];
+        foreach (var (model, self, meets) in new[] { (left, 0, 0.03f), (right, 1, -0.03f) })
+        {
+            int n = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, strips, both, self);
+            int m = EdgeSmoothing.Outline(model, toClip, fromClip, Viewport, eye, alone);
+            var onMeeting = alone.Take(m).Count(s => MathF.Abs(Unpulled(s.InnerA, eye).X - meets) < 1e-3f && MathF.Abs(Unpulled(s.InnerB, eye).X - meets) < 1e-3f);
+            Assert.All(strips.Take(n), s => Assert.False(
+                MathF.Abs(Unpulled(s.InnerA, eye).X - meets) < 1e-3f && MathF.Abs(Unpulled(s.InnerB, eye).X - meets) < 1e-3f,
+                $"{view}: a strip runs along the face box {self} shares with its neighbour"));
+            Assert.Equal(m - onMeeting, n);
+        }
+        // A turned box covers nothing.
+        Assert.Null(EdgeSmoothing.Bounds(Matrix4x4.CreateRotationY(0.3f)));
+    }
+
+    private static Vector3 Unpulled(Vector3 p, Vector3 eye) => eye + (p - eye) / (1 - EdgeSmoothing.DepthPull);
+
     [Fact]
     public void A_mirrored_box_gets_the_same_outline_as_the_plain_one()
     {

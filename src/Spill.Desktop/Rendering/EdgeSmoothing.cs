@@ -14,6 +14,18 @@ internal readonly record struct EdgeStrip(
     Vector3 InnerA, Vector3 OuterA, Vector3 OuterB, Vector3 InnerB,
     float OuterDistanceA, float OuterDistanceB, Vector3 Normal, float Fade);
 
+/// <summary>An upright box's extent in the world.</summary>
+internal readonly record struct BoxBounds(Vector3 Min, Vector3 Max)
+{
+    public const float Touch = 1e-3f;
+
+    /// <summary>Holds nothing: stands for a turned box, which covers no face here.</summary>
+    public static readonly BoxBounds None = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+    public bool Holds(Vector3 p) =>
+        p.X >= Min.X - Touch && p.X <= Max.X + Touch && p.Y >= Min.Y - Touch && p.Y <= Max.Y + Touch && p.Z >= Min.Z - Touch && p.Z <= Max.Z + Touch;
+}
+
 /// <summary>
 /// Smooths the cubes' edges where they meet what lies behind them, with no picture of the window: after the boxes
 /// are drawn, each box's outline on screen (the edges between a face that looks at the camera and one that looks
@@ -79,7 +91,12 @@ internal static class EdgeSmoothing
     /// <paramref name="viewport"/> pixels, seen from <paramref name="eye"/>. None for a box that reaches behind the
     /// camera or that covers no area on screen. The outline's strips come first, in order round it.
     /// </summary>
-    public static int Outline(Matrix4x4 model, Matrix4x4 worldToClip, Matrix4x4 clipToWorld, Vector2 viewport, Vector3 eye, Span<EdgeStrip> strips)
+    /// <param name="others">The upright boxes drawn with this one (see <see cref="Bounds"/>): a face of this box that lies
+    /// inside one of them (the plinths of two tiles side by side overlap) is hidden, and gets no crease strip, which
+    /// would otherwise show as a dotted line on the neighbour's face in the same plane.</param>
+    /// <param name="self">This box's place in <paramref name="others"/>, or -1.</param>
+    public static int Outline(Matrix4x4 model, Matrix4x4 worldToClip, Matrix4x4 clipToWorld, Vector2 viewport, Vector3 eye, Span<EdgeStrip> strips,
+        ReadOnlySpan<BoxBounds> others = default, int self = -1)
     {
         Span<Vector3> world = stackalloc Vector3[8];
         Span<Vector4> clip = stackalloc Vector4[8];
@@ -121,6 +138,9 @@ internal static class EdgeSmoothing
         {
             int a = hull[k], b = hull[(k + 1) % count];
             int next = (k + 1) % count;
+            // Where the box goes on into a neighbour (the face beyond the edge lies inside it), the outline is no edge
+            // on screen: the neighbour's face carries on in the same plane.
+            if (others.Length > 0 && EdgeCovered(world, a, b, others, self)) continue;
             strips[written++] = new EdgeStrip(
                 Pull(world[a], eye),
                 Pull(Offset(clip[a], offsets[k], viewport, clipToWorld), eye),
@@ -131,11 +151,12 @@ internal static class EdgeSmoothing
                 FaceNormal(world, centre, a, b, eye),
                 Fade);
         }
-        return written + Creases(world, screen, centre, eye, worldToClip, viewport, strips[written..]);
+        return written + Creases(world, screen, centre, eye, worldToClip, viewport, strips[written..], others, self);
     }
 
     // The strips along each edge between two faces the camera sees, one on each face in the other face's light.
-    private static int Creases(ReadOnlySpan<Vector3> world, ReadOnlySpan<Vector2> screen, Vector3 centre, Vector3 eye, Matrix4x4 worldToClip, Vector2 viewport, Span<EdgeStrip> strips)
+    private static int Creases(ReadOnlySpan<Vector3> world, ReadOnlySpan<Vector2> screen, Vector3 centre, Vector3 eye, Matrix4x4 worldToClip, Vector2 viewport, Span<EdgeStrip> strips,
+        ReadOnlySpan<BoxBounds> others, int self)
     {
         Span<Vector3> normals = stackalloc Vector3[6];
         Span<bool> seen = stackalloc bool[6];
@@ -144,7 +165,8 @@ internal static class EdgeSmoothing
             int axis = face >> 1, side = face & 1;
             normals[face] = Normal(world, centre, axis, side);
             var middle = (world[Corner(axis, side, 0, 0)] + world[Corner(axis, side, 1, 1)]) * 0.5f;
-            seen[face] = Vector3.Dot(normals[face], eye - middle) > 0;
+            seen[face] = Vector3.Dot(normals[face], eye - middle) > 0 &&
+                !Covered(world[Corner(axis, side, 0, 0)], world[Corner(axis, side, 0, 1)], world[Corner(axis, side, 1, 0)], world[Corner(axis, side, 1, 1)], others, self);
         }
         int written = 0;
         for (int along = 0; along < 3; along++)
@@ -164,6 +186,58 @@ internal static class EdgeSmoothing
             }
         }
         return written;
+    }
+
+    /// <summary>The world extent of a box drawn upright (scaled and moved, not turned), or null for a turned one.</summary>
+    public static BoxBounds? Bounds(Matrix4x4 model)
+    {
+        const float Turned = 1e-5f;
+        if (MathF.Abs(model.M12) > Turned || MathF.Abs(model.M13) > Turned || MathF.Abs(model.M21) > Turned ||
+            MathF.Abs(model.M23) > Turned || MathF.Abs(model.M31) > Turned || MathF.Abs(model.M32) > Turned) return null;
+        var a = Vector3.Transform(UnitCorners[0], model);
+        var b = Vector3.Transform(UnitCorners[7], model);
+        return new BoxBounds(Vector3.Min(a, b), Vector3.Max(a, b));
+    }
+
+    // Whether the box goes on into a neighbour across the edge a-b: one face along the edge lies inside the neighbour
+    // and the other face is in the plane of one of the neighbour's own faces (two plinths side by side), so the
+    // neighbour's face carries the surface on. A tile standing on a wider plinth keeps its strip: its front face is
+    // not in the plinth's.
+    private static bool EdgeCovered(ReadOnlySpan<Vector3> world, int a, int b, ReadOnlySpan<BoxBounds> others, int self)
+    {
+        int along = System.Numerics.BitOperations.Log2((uint)(a ^ b));
+        if ((a ^ b) != 1 << along) return false;
+        int p = (along + 1) % 3, q = (along + 2) % 3;
+        return GoesOn(world, a, p, q, others, self) || GoesOn(world, a, q, p, others, self);
+    }
+
+    // Face `hidden` (the one across axis `hidden` through corner a) inside a neighbour, and the face across `seen`
+    // through a in the plane of that neighbour's face across `seen`.
+    private static bool GoesOn(ReadOnlySpan<Vector3> world, int a, int hidden, int seen, ReadOnlySpan<BoxBounds> others, int self)
+    {
+        int side = (a >> hidden) & 1;
+        int into = CoveredBy(world[Corner(hidden, side, 0, 0)], world[Corner(hidden, side, 0, 1)], world[Corner(hidden, side, 1, 0)], world[Corner(hidden, side, 1, 1)], others, self);
+        if (into < 0) return false;
+        float plane = Axis(world[a], seen);
+        var o = others[into];
+        return MathF.Abs(plane - Axis(o.Min, seen)) < BoxBounds.Touch || MathF.Abs(plane - Axis(o.Max, seen)) < BoxBounds.Touch;
+    }
+
+    private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static bool Covered(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ReadOnlySpan<BoxBounds> others, int self) =>
+        CoveredBy(a, b, c, d, others, self) >= 0;
+
+    // The first other box that the face with these corners lies inside (or on the surface of), or -1.
+    private static int CoveredBy(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ReadOnlySpan<BoxBounds> others, int self)
+    {
+        for (int i = 0; i < others.Length; i++)
+        {
+            if (i == self) continue;
+            var o = others[i];
+            if (o.Holds(a) && o.Holds(b) && o.Holds(c) && o.Holds(d)) return i;
+        }
+        return -1;
     }
 
     // The strip on the face that runs from edge a-b along `across`, in the light of `light`; none where the edge or

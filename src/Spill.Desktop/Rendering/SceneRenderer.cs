@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spill.Engine;
 using Spill.Engine.Physics;
@@ -21,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(Matrix4x4 Model, RlColor Color)> drawn = [];
     private readonly EdgeStrip[] strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
     private readonly EdgeStripBatch stripBatch = new();
+    private readonly List<BoxBounds> bounds = [];
 
     public SceneRenderer()
     {
@@ -143,9 +145,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (drawn.Count == 0 || !Matrix4x4.Invert(worldToClip, out var clipToWorld)) return;
         stripBatch.Begin();
-        foreach (var (model, color) in drawn)
+        bounds.Clear();
+        foreach (var (model, _) in drawn) bounds.Add(EdgeSmoothing.Bounds(model) ?? BoxBounds.None);
+        var others = CollectionsMarshal.AsSpan(bounds);
+        for (int k = 0; k < drawn.Count; k++)
         {
-            int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips);
+            var (model, color) = drawn[k];
+            int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips, others, k);
             for (int i = 0; i < count; i++) stripBatch.Add(strips[i], color, eye);
         }
         if (stripBatch.Count == 0) return;
