@@ -136,6 +136,19 @@ internal sealed class FillSearch
     /// <summary>True when the cubes <paramref name="left"/> can fill every tile not in <paramref name="filled"/> with at least one of them never used.</summary>
     public bool CanFillWithOneOver(ulong filled, long left) => Reach(filled, left, 1);
 
+    // The cubes in a hand and the most tiles they could fill between them, each at its biggest fill.
+    private (int Cubes, int Capacity) Hand(long left)
+    {
+        int cubes = 0, capacity = 0;
+        for (int k = 0; k < kindCount; k++)
+        {
+            int n = LeftOf(left, k);
+            cubes += n;
+            capacity += n * maxFill[k];
+        }
+        return (cubes, capacity);
+    }
+
     /// <summary>How many cubes of <paramref name="kind"/> are in <paramref name="left"/>.</summary>
     public static int LeftOf(long left, int kind) => (int)((left >> (KindBits * kind)) & ((1 << KindBits) - 1));
 
@@ -154,13 +167,7 @@ internal sealed class FillSearch
             return left != 0;
         }
         int emptyCount = BitOperations.PopCount(empty);
-        int cubes = 0, roughCapacity = 0;
-        for (int k = 0; k < kindCount; k++)
-        {
-            int n = LeftOf(left, k);
-            cubes += n;
-            roughCapacity += n * maxFill[k];
-        }
+        var (cubes, roughCapacity) = Hand(left);
         int allowed = cubes - over;
         if (allowed <= 0 || roughCapacity < emptyCount) return false;
         var table = known[over];
@@ -249,13 +256,7 @@ internal sealed class FillSearch
             return 1;
         }
         int emptyCount = BitOperations.PopCount(empty);
-        int cubes = 0, roughCapacity = 0;
-        for (int k = 0; k < kindCount; k++)
-        {
-            int n = LeftOf(left, k);
-            cubes += n;
-            roughCapacity += n * maxFill[k];
-        }
+        var (cubes, roughCapacity) = Hand(left);
         if (roughCapacity < emptyCount) return 0;
         if (tally.Paths.TryGetValue((filled, left), out long known)) return known;
         if (tally.Expanded >= tally.Limit) throw new CountFullException();
