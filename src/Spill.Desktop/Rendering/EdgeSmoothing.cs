@@ -22,6 +22,11 @@ internal readonly record struct BoxBounds(Vector3 Min, Vector3 Max)
     /// <summary>Holds nothing: stands for a turned box, which covers no face here.</summary>
     public static readonly BoxBounds None = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
+    /// <summary>Whether the two boxes touch or overlap.</summary>
+    public bool Touches(BoxBounds o) =>
+        Min.X <= o.Max.X + Touch && o.Min.X <= Max.X + Touch && Min.Y <= o.Max.Y + Touch && o.Min.Y <= Max.Y + Touch &&
+        Min.Z <= o.Max.Z + Touch && o.Min.Z <= Max.Z + Touch;
+
     public bool Holds(Vector3 p) =>
         p.X >= Min.X - Touch && p.X <= Max.X + Touch && p.Y >= Min.Y - Touch && p.Y <= Max.Y + Touch && p.Z >= Min.Z - Touch && p.Z <= Max.Z + Touch;
 }

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EdgeStrip[] strips = new EdgeStrip[EdgeSmoothing.MaxStrips];
     private readonly EdgeStripBatch stripBatch = new();
     private readonly List<BoxBounds> bounds = [];
+    private readonly TouchingBoxes touching = new();
 
     public SceneRenderer()
     {
@@ -147,11 +148,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         stripBatch.Begin();
         bounds.Clear();
         foreach (var (model, _) in drawn) bounds.Add(EdgeSmoothing.Bounds(model) ?? BoxBounds.None);
-        var others = CollectionsMarshal.AsSpan(bounds);
+        touching.Find(CollectionsMarshal.AsSpan(bounds));
         for (int k = 0; k < drawn.Count; k++)
         {
             var (model, color) = drawn[k];
-            int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips, others, k);
+            int count = EdgeSmoothing.Outline(model, worldToClip, clipToWorld, viewport, eye, strips, touching.Of(k));
             for (int i = 0; i < count; i++) stripBatch.Add(strips[i], color, eye);
         }
         if (stripBatch.Count == 0) return;
