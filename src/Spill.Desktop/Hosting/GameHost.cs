@@ -60,14 +60,16 @@ internal sealed class GameHost
     private int Run(ShutdownSignals stop)
     {
         NativeMemoryTuning.Apply();
+        const string LostWhileOpening = "spill: lost the display while opening the window (the X server went away)";
+        // Set before the display check's own connection: a server going away while the check measures the screen
+        // breaks that connection too, and Xlib's own handler would print its line and exit in place of the game's.
+        DisplayLoss.Watch(() => error.WriteLine(LostWhileOpening));
         string? noDisplay = DisplayCheck.WhyNot(out var displayHeld);
         options = options with { Size = WindowSize.FitTo(options.Size, DisplayCheck.DisplaySize(displayHeld), out sizeFitted) };
         var loading = StartLoading(prepareFonts: noDisplay is null);
         bool windowAsked = false;
         if (noDisplay is null)
         {
-            const string LostWhileOpening = "spill: lost the display while opening the window (the X server went away)";
-            DisplayLoss.Watch(() => error.WriteLine(LostWhileOpening));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: the scene renderer smooths the cubes' edges itself (EdgeSmoothing's strips), for far less on software GL.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
