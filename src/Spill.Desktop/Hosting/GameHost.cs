@@ -52,6 +52,7 @@ internal sealed class GameHost
     /// </remarks>
     public int Run()
     {
+        ComposeTable.SkipReading();
         using var stop = ShutdownSignals.Listen();
         try { return Run(stop); }
         finally { stop.Finished(); }

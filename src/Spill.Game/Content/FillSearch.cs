@@ -25,7 +25,7 @@ namespace Spill.Game.Content;
 /// </list>
 /// Empty tiles that fall into parts sharing no row or column stretch are separate boards, answered part by part.
 /// </remarks>
-internal sealed class FillSearch
+internal sealed partial class FillSearch
 {
     /// <summary>The largest board the search takes.</summary>
     public const int MaxTiles = 64;
@@ -181,6 +181,7 @@ internal sealed class FillSearch
         if (table.TryGet(filled, left, out bool answer)) return answer;
         if (!Plain && Dominated(table, filled, left, out answer)) return answer;
         if (Positions >= positionLimit) throw new TooLargeException();
+        if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed)) return false;
 
         if (!Plain && allowed >= 2)
         {

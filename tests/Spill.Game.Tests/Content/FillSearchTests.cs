@@ -11,20 +11,24 @@ public sealed class FillSearchTests
     private static readonly Sides[] AllKinds = [.. Enumerable.Range(0, 16).Select(i => (Sides)i)];
 
     // Up to 4 by 4, a tile missing here and there, some tiles not scanning a way, one to three kinds, one to five cubes.
-    private static IEnumerable<(int N, List<BoardCell> Cells, BoardLayout Layout, List<Sides> Kinds, long Start)> Boards(Random random, int count)
+    private static IEnumerable<(int N, List<BoardCell> Cells, BoardLayout Layout, List<Sides> Kinds, long Start)> Boards(Random random, int count) =>
+        Boards(random, count, 4, 4, 0.2, 1, 5);
+
+    private static IEnumerable<(int N, List<BoardCell> Cells, BoardLayout Layout, List<Sides> Kinds, long Start)> Boards(
+        Random random, int count, int maxWidth, int maxDepth, double holes, int minCubes, int maxCubes)
     {
         for (int n = 0; n < count; n++)
         {
-            int width = random.Next(1, 5), depth = random.Next(1, 5);
+            int width = random.Next(1, maxWidth + 1), depth = random.Next(1, maxDepth + 1);
             var cells = new List<BoardCell>();
             for (int z = 0; z < depth; z++)
                 for (int x = 0; x < width; x++)
-                    if (random.NextDouble() > 0.2)
+                    if (random.NextDouble() >= holes)
                         cells.Add(new BoardCell(x, z, random.NextDouble() < 0.15 ? (Sides)random.Next(16) : Sides.All));
             if (cells.Count == 0) continue;
             var kinds = AllKinds.OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
             long start = 0;
-            int cubes = random.Next(1, 6);
+            int cubes = random.Next(minCubes, maxCubes + 1);
             for (int c = 0; c < cubes; c++) start += 1L << (4 * random.Next(kinds.Count));
             yield return (n, cells, BoardLayout.Grid(cells, []), kinds, start);
         }
@@ -62,6 +66,35 @@ public sealed class FillSearchTests
         // The batch holds both answers to both questions, or it shows nothing.
         Assert.InRange(yes, 50, 450);
         Assert.InRange(over, 20, 450);
+    }
+
+    // Wider boards with more cubes, mostly whole rectangles: the long rows and columns where the bounds on the lines a
+    // hand can cross bite while many cubes are still left, not only near the end.
+    [Theory]
+    [InlineData(31, 120, 6, 4, 0.0, 3, 7)]
+    [InlineData(32, 120, 5, 5, 0.05, 4, 7)]
+    [InlineData(33, 120, 4, 6, 0.1, 3, 6)]
+    public void The_search_answers_as_the_exhaustive_search_on_long_lines_with_many_cubes(int seed, int count, int width, int depth, double holes, int minCubes, int maxCubes)
+    {
+        var random = new Random(seed);
+        int yes = 0, no = 0;
+        foreach (var (n, cells, layout, kinds, start) in Boards(random, count, width, depth, holes, minCubes, maxCubes))
+        {
+            int k0 = Enumerable.Range(0, kinds.Count).First(k => FillSearch.LeftOf(start, k) > 0);
+            ulong moved = (ulong)layout.Fill(random.Next(cells.Count), kinds[k0], UInt128.Zero);
+            var truth = new Exhaustive(layout, kinds);
+            var search = new FillSearch(layout, kinds);
+            foreach (var (filled, left) in new[] { (0UL, start), (moved, FillSearch.Less(start, k0)) })
+                for (int over = 0; over <= 1; over++)
+                {
+                    bool answer = over == 0 ? search.CanFill(filled, left) : search.CanFillWithOneOver(filled, left);
+                    bool expected = truth.Reach(filled, left, over);
+                    Assert.True(expected == answer, $"board {n} ({cells.Count} tiles, kinds {string.Join(",", kinds)}, cubes {left:X}, filled {filled:X}, over {over})");
+                    if (expected) yes++;
+                    else no++;
+                }
+        }
+        Assert.True(yes >= count / 4 && no >= count / 4, $"{yes} yes, {no} no: the batch must hold both answers");
     }
 
     // One search answers a grade's many questions, each from what the others taught it (an answer for a hand with a
