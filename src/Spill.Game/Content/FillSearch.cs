@@ -90,6 +90,7 @@ internal sealed partial class FillSearch
         for (int k = 0; k < kindCount; k++)
             for (int t = 0; t < tileCount; t++)
                 maxFill[k] = Math.Max(maxFill[k], BitOperations.PopCount(Fill(t, k, 0)));
+        gridWidth = PlainGridWidth(layout);
     }
 
     /// <summary>Positions the search learns (both questions together) before it gives up with <see cref="TooLargeException"/>.</summary>
@@ -170,6 +171,12 @@ internal sealed partial class FillSearch
         var (cubes, roughCapacity) = Hand(left);
         int allowed = cubes - over;
         if (allowed <= 0 || roughCapacity < emptyCount) return false;
+        if (!Plain && gridWidth > 0)
+        {
+            // On a plain rectangle a position is its empty tiles' shape: asked once, in the corner.
+            ulong corner = Corner(empty);
+            if (corner != empty) return Reach(allTiles & ~corner, left, over);
+        }
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
         if (!Plain && Dominated(table, filled, left, out answer)) return answer;
@@ -217,6 +224,53 @@ internal sealed partial class FillSearch
         }
         table.Add(filled, left, can);
         return can;
+    }
+
+    // The width of the board when it is a full rectangle of tiles that scan every way, numbered row by row: there
+    // every tile outside the empty ones is filled, and a run stops at a filled tile as it stops at the board's edge,
+    // so the same empty shape moved anywhere on the board fills with the same cubes. 0 for any other board.
+    private readonly int gridWidth;
+
+    private static int PlainGridWidth(BoardLayout layout)
+    {
+        int n = layout.TileCount;
+        if (n == 0) return 0;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (int t = 0; t < n; t++)
+        {
+            var c = layout.Tile(t);
+            (minX, minZ, maxX, maxZ) = (Math.Min(minX, c.X), Math.Min(minZ, c.Z), Math.Max(maxX, c.X), Math.Max(maxZ, c.Z));
+        }
+        int width = maxX - minX + 1, depth = maxZ - minZ + 1;
+        if (width * depth != n) return 0;
+        // Rows may be numbered either way along each axis; a shift of the numbers is a move of the shape either way.
+        foreach (var (ascendingX, ascendingZ) in new[] { (true, true), (true, false), (false, true), (false, false) })
+        {
+            bool plain = true;
+            for (int t = 0; t < n && plain; t++)
+            {
+                var c = layout.Tile(t);
+                int x = c.X - minX, z = c.Z - minZ;
+                plain = t == (ascendingZ ? z : depth - 1 - z) * width + (ascendingX ? x : width - 1 - x) && c.Scan == Sides.All;
+                foreach (var (side, dx, dz) in new[] { (Side.Right, 1, 0), (Side.Left, -1, 0), (Side.Forward, 0, 1), (Side.Back, 0, -1) })
+                {
+                    int nx = x + dx, nz = z + dz;
+                    int neighbour = nx >= 0 && nx < width && nz >= 0 && nz < depth ? layout.TileAt(nx + minX, nz + minZ) : -1;
+                    plain &= layout.FirstFrom(t, side) == neighbour && layout.LinkFrom(t, side) == neighbour;
+                }
+            }
+            if (plain) return width;
+        }
+        return 0;
+    }
+
+    // The empty tiles moved to the first row and column they can be.
+    private ulong Corner(ulong empty)
+    {
+        empty >>= BitOperations.TrailingZeroCount(empty) / gridWidth * gridWidth;
+        ulong row = gridWidth == 64 ? ulong.MaxValue : (1UL << gridWidth) - 1, columns = 0;
+        for (ulong m = empty; m != 0; m = gridWidth == 64 ? 0 : m >> gridWidth) columns |= m & row;
+        return empty >> BitOperations.TrailingZeroCount(columns);
     }
 
     // Spare cubes never stop a board from filling: the same tiles with one cube more that cannot be filled mean these

@@ -126,6 +126,69 @@ public sealed class FillSearchTests
         }
     }
 
+    // On a full rectangle a position is asked as its empty tiles moved to a corner: the same shape anywhere fills
+    // with the same cubes. Boards numbered row by row every way round (and one by columns, and one with a tile that
+    // does not scan every way, where no shape may be moved), each asked of many boards-so-far by one search, against
+    // the exhaustive search.
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, true, false)]
+    [InlineData(false, false, false, true)]
+    public void On_a_full_rectangle_every_board_so_far_is_answered_as_the_exhaustive_search(bool backwardsX, bool backwardsZ, bool byColumns, bool oneTileScansLess)
+    {
+        var random = new Random(4242 + (backwardsX ? 1 : 0) + (backwardsZ ? 2 : 0) + (byColumns ? 4 : 0) + (oneTileScansLess ? 8 : 0));
+        int yes = 0, asked = 0;
+        for (int n = 0; n < 40; n++)
+        {
+            int width = random.Next(1, 5), depth = random.Next(1, 5);
+            var cells = new List<BoardCell>();
+            for (int a = 0; a < (byColumns ? width : depth); a++)
+                for (int b = 0; b < (byColumns ? depth : width); b++)
+                {
+                    int x = byColumns ? a : b, z = byColumns ? b : a;
+                    cells.Add(new BoardCell(backwardsX ? width - 1 - x : x, backwardsZ ? depth - 1 - z : z));
+                }
+            if (oneTileScansLess)
+            {
+                int t = random.Next(cells.Count);
+                cells[t] = cells[t] with { Scan = (Sides)random.Next(15) };
+            }
+            var layout = BoardLayout.Grid(cells, []);
+            var kinds = AllKinds.Where(k => k != Sides.None).OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
+            var truth = new Exhaustive(layout, kinds);
+            var search = new FillSearch(layout, kinds);
+            ulong all = (1UL << cells.Count) - 1;
+            for (int q = 0; q < 30; q++)
+            {
+                // Mostly filled, so that the empty tiles often lie away from the corner.
+                ulong filled = ((ulong)random.NextInt64() | (ulong)random.NextInt64()) & all;
+                long left = 0;
+                int cubes = random.Next(1, 5);
+                for (int c = 0; c < cubes; c++) left += 1L << (4 * random.Next(kinds.Count));
+                int over = random.Next(2);
+                bool answer = over == 0 ? search.CanFill(filled, left) : search.CanFillWithOneOver(filled, left);
+                Assert.True(truth.Reach(filled, left, over) == answer, $"board {n} ({width}x{depth}, kinds {string.Join(",", kinds)}, cubes {left:X}, filled {filled:X}, over {over})");
+                yes += answer ? 1 : 0;
+                asked++;
+            }
+        }
+        Assert.InRange(yes, asked / 10, asked - asked / 10);
+    }
+
+    // A row of four whose third tile does not carry a run to the right: one cube scanning right fills the last
+    // three tiles nowhere (the run stops at that tile), though the same three empty tiles at the row's start would fill.
+    [Fact]
+    public void A_tile_that_stops_runs_keeps_the_empty_tiles_where_they_are()
+    {
+        var cells = new List<BoardCell> { new(0, 0), new(1, 0), new(2, 0, Sides.All & ~Sides.Right), new(3, 0) };
+        var search = new FillSearch(BoardLayout.Grid(cells, []), [Sides.Right]);
+        Assert.True(search.CanFill(0b1000, 1));
+        Assert.False(search.CanFill(0b0001, 1));
+    }
+
     // A fill the search lays out once is the game's own rule on the same board.
     [Fact]
     public void A_fill_is_the_board_rule_for_every_tile_kind_and_board_so_far()
