@@ -38,6 +38,9 @@ internal sealed partial class FillSearch
             if (sides.Has(Side.Back)) back += n;
             if (kindAlong[k]) along += n;
         }
+        // More cubes than are allowed to be used serve no more than that.
+        (right, leftward, across) = (Math.Min(right, allowed), Math.Min(leftward, allowed), Math.Min(across, allowed));
+        (forward, back, along) = (Math.Min(forward, allowed), Math.Min(back, allowed), Math.Min(along, allowed));
         Span<ulong> rowSegments = stackalloc ulong[tileCount];
         Span<ulong> columnSegments = stackalloc ulong[tileCount];
         Span<int> columnOf = stackalloc int[tileCount];
