@@ -49,6 +49,10 @@ public class LevelSolveBenchmark
     [Benchmark]
     public double GradeBig() => LevelGrade.From(LevelSolver.Measure(big));
 
+    /// <summary>The same grade with the openings asked on every core (the same figures).</summary>
+    [Benchmark]
+    public double GradeBigOnCores() => LevelGrade.From(LevelSolver.MeasureOnCores(big, Environment.ProcessorCount));
+
     /// <summary>The grade of the shipped level slowest to grade.</summary>
     [Benchmark]
     public double GradeSlowestShipped() => LevelGrade.From(LevelSolver.Measure(slowestShipped));

@@ -53,8 +53,14 @@ internal sealed partial class FillSearch
     private readonly Stack<Moves> spare = new();
     private long positionLimit = long.MaxValue;
 
+    // A search of the same board and kinds that starts from everything `other` has learnt (see StartFrom).
+    private FillSearch(FillSearch other) : this(other.layout, other.kindSides) => StartFrom(other);
+
+    private readonly BoardLayout layout;
+
     public FillSearch(BoardLayout layout, IReadOnlyList<Sides> kinds)
     {
+        this.layout = layout;
         if (layout.TileCount > MaxTiles) throw new ArgumentException($"more than {MaxTiles} tiles", nameof(layout));
         tileCount = layout.TileCount;
         kindCount = kinds.Count;
@@ -95,6 +101,21 @@ internal sealed partial class FillSearch
 
     /// <summary>Positions the search learns (both questions together) before it gives up with <see cref="TooLargeException"/>.</summary>
     public long PositionLimit { get => positionLimit; set => positionLimit = value; }
+
+    /// <summary>
+    /// Answers from everything <paramref name="other"/> (a search of the same board and kinds) had learnt: read, never
+    /// written, so several searches may start from one while it is left alone.
+    /// </summary>
+    public void StartFrom(FillSearch other)
+    {
+        for (int i = 0; i < known.Length; i++) known[i].Learnt = other.known[i];
+    }
+
+    /// <summary>
+    /// When set, the positions this search learns are counted here instead of against <see cref="PositionLimit"/>:
+    /// searches that answer parts of one question side by side share one limit.
+    /// </summary>
+    public PositionBudget? Budget { get; set; }
 
     /// <summary>
     /// True for the plain search: the same moves in the same order, cut off only by the first two bounds (with the
@@ -180,8 +201,9 @@ internal sealed partial class FillSearch
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
         if (!Plain && Dominated(table, filled, left, out answer)) return answer;
-        if (Positions >= positionLimit) throw new TooLargeException();
         if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed)) return false;
+        // Counted once the position is to be learnt: a position cut off just above is not.
+        if (Budget is { } budget ? !budget.Take() : Positions >= positionLimit) throw new TooLargeException();
 
         if (!Plain && allowed >= 2)
         {
@@ -189,13 +211,16 @@ internal sealed partial class FillSearch
             // fill reaches from one to another, so each is filled by cubes of its own, in any order.
             Span<ulong> parts = stackalloc ulong[tileCount];
             int count = Parts(empty, parts);
+            bool spread = spreadNext;
+            spreadNext = false;
             if (count >= 2)
             {
-                bool split = Split(parts[..count], left, over);
+                bool split = spread && count == 2 && over == 0 ? SplitOnCores(parts[..count], left) : Split(parts[..count], left, over);
                 table.Add(filled, left, split);
                 return split;
             }
         }
+        spreadNext = false;
 
         var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain);
         // Moves come biggest first: once a move leaves more than the other cubes can fill, so do all after it.
@@ -810,9 +835,13 @@ internal sealed partial class FillSearch
                     return true;
                 }
             }
+            if (Learnt is { } learnt) return learnt.TryGet(tiles, cubes, out value);
             value = false;
             return false;
         }
+
+        // What another search had learnt before this one started: read, never written.
+        public Table? Learnt;
 
         public void Add(ulong tiles, long cubes, bool value)
         {

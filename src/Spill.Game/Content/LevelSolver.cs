@@ -15,7 +15,7 @@ namespace Spill.Game.Content;
 /// state is solved once. A solver made with <see cref="For"/> also answers about a board part-way through play
 /// (<see cref="Advise"/>), remembering what it has learnt, so asking again about the same level is cheap.
 /// </remarks>
-public sealed class LevelSolver
+public sealed partial class LevelSolver
 {
     /// <summary>The largest board the search takes.</summary>
     public const int MaxTiles = 128;
@@ -205,6 +205,31 @@ public sealed class LevelSolver
         Measure(level, countLimit, stateLimit, plain: false);
 
     /// <summary>
+    /// As <see cref="Measure(LevelData, int, int)"/>, with the openings asked on up to <paramref name="workers"/>
+    /// threads, each opening by a search of its own. Every figure is the same for any number of workers, one
+    /// included; the proofs' limit of positions is shared by all the searches of the grade. For one level at a time:
+    /// callers that grade many levels side by side already keep every core busy with the plain overload.
+    /// </summary>
+    public static SearchStatistics MeasureOnCores(LevelData level, int workers, int countLimit = DefaultCountLimit, int stateLimit = DefaultStateLimit) =>
+        MeasureOnCores(level, workers, countLimit, stateLimit, QuickOpening);
+
+    // quickOpening: positions an opening may take on the grade's own search before it is left for the threads.
+    internal static SearchStatistics MeasureOnCores(LevelData level, int workers, int countLimit, int stateLimit, int quickOpening) =>
+        MeasureOnCoresCounted(level, workers, countLimit, stateLimit, quickOpening).Statistics;
+
+    // As above, with the positions the proofs learnt between them.
+    internal static (SearchStatistics Statistics, long Positions) MeasureOnCoresCounted(LevelData level, int workers, int countLimit, int stateLimit, int quickOpening)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(workers, 1);
+        if (For(level, stateLimit, plain: false) is not { } solver)
+            return (new SearchStatistics(level.Tiles.Count, level.Cubes.Count, 0, 0, 0, 0, 0, false, null, 0, 0, 0, $"more than {MaxTiles} tiles"), 0);
+        solver.openingWorkers = workers;
+        solver.quickOpening = quickOpening;
+        var statistics = solver.MeasureFromStart(countLimit);
+        return (statistics, solver.fast?.Budget?.Used ?? 0);
+    }
+
+    /// <summary>
     /// As <see cref="Measure(LevelData, int, int)"/>, the proofs made by the plain search when <paramref name="plain"/>:
     /// the same figures and answers, but <paramref name="stateLimit"/> counts the positions the plain search learns,
     /// which is what the level generator's budget was set by (so a seed makes the same levels it always made).
@@ -223,31 +248,14 @@ public sealed class LevelSolver
     {
         long start = 0;
         foreach (int k in cubeKind) start += 1L << (KindBits * k);
+        if (openingWorkers > 0 && fast is not null) fast.Budget = new PositionBudget(fast.PositionLimit);
         var tally = new Tally(countLimit) { StartLeft = start };
         bool capped = false;
-        try
-        {
-            if (fast is not null)
-            {
-                var counted = new FillSearch.CountTally(countLimit);
-                try
-                {
-                    fast.Count(0, start, counted);
-                }
-                finally
-                {
-                    tally.Take(counted);
-                }
-            }
-            else
-            {
-                Count(UInt128.Zero, start, tally);
-            }
-        }
-        catch (Exception e) when (e is CountFullException or FillSearch.CountFullException)
-        {
-            capped = true;
-        }
+        Task<bool>? counting = null;
+        // On cores, the count is made by a search of its own on another thread while the proofs run: it learns
+        // nothing the proofs use.
+        if (fast is not null && openingWorkers > 1) counting = Task.Run(() => CountFromStart(new FillSearch(layout, kindSides), start, tally));
+        else capped = CountFromStart(fast, start, tally);
 
         try
         {
@@ -281,9 +289,10 @@ public sealed class LevelSolver
             {
                 var moves = MovesFrom(filled, left, tileCount - PopCount(filled));
                 int winning = 0, firstWin = -1;
+                var answers = opening && openingWorkers > 0 && fast is not null ? OpeningsOnCores(moves, left) : null;
                 for (int i = 0; i < moves.Count; i++)
                 {
-                    if (!CanFinish(filled | moves.Fills[i], left - (1L << (KindBits * moves.Kinds[i])))) continue;
+                    if (!(answers?[i] ?? CanFinish(filled | moves.Fills[i], left - (1L << (KindBits * moves.Kinds[i]))))) continue;
                     winning++;
                     if (firstWin < 0) firstWin = i;
                 }
@@ -298,13 +307,44 @@ public sealed class LevelSolver
                 spareMoves.Push(moves);
                 (filled, left) = next;
             }
+            if (counting is not null) capped = counting.GetAwaiter().GetResult();
             long solutions = capped ? Math.Max(tally.SolutionsSeen, solvable ? 1 : 0) : tally.Solutions(UInt128.Zero, start);
             return new SearchStatistics(tileCount, cubeKind.Length, tally.ToFirst < 0 ? tally.Expanded : tally.ToFirst, tally.Expanded,
                 tally.Winning, tally.Finished - tally.Winning, solutions, capped, spare, firstMoves, winningFirst, forced);
         }
         catch (SearchTooLargeException)
         {
+            if (counting is not null) capped = counting.GetAwaiter().GetResult();
             return new SearchStatistics(tileCount, cubeKind.Length, tally.ToFirst, tally.Expanded, 0, 0, 0, capped, null, 0, 0, 0, $"more than {stateLimit:N0} positions searched");
+        }
+    }
+
+    // The grade's count from the empty board, by `on` where there is a fast search; true when it met its limit.
+    private bool CountFromStart(FillSearch? on, long start, Tally tally)
+    {
+        try
+        {
+            if (on is not null)
+            {
+                var counted = new FillSearch.CountTally(tally.Limit);
+                try
+                {
+                    on.Count(0, start, counted);
+                }
+                finally
+                {
+                    tally.Take(counted);
+                }
+            }
+            else
+            {
+                Count(UInt128.Zero, start, tally);
+            }
+            return false;
+        }
+        catch (Exception e) when (e is CountFullException or FillSearch.CountFullException)
+        {
+            return true;
         }
     }
 
