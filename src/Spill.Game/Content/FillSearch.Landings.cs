@@ -22,8 +22,23 @@ internal sealed partial class FillSearch
     // have a cube land in it. The same holds for row stretches with arrows along. One landing is in one row stretch
     // and one column stretch, so the cubes must be at least the fewest tiles that meet every such stretch: their
     // number less the largest matching of forced rows against forced columns on tiles they share.
-    private bool NeedsMoreLandings(ulong empty, long left, int allowed)
+    //
+    // Only landers. The forced rows share no tile, so cubes landing in different ones are different cubes. A forced
+    // row with one landing only, by a cube landing on tile x, is filled by that cube's arms along it and, tile by
+    // tile, by arms across it from other cubes, each its own (as above, with that one cube out of the hand). A cube
+    // with an arrow along rows can do it alone from the row's end: its arm may run all the way. A cube with none fills
+    // only x there, so it can be a row's only lander just when the row less one of its tiles can be served across by
+    // the other cubes. Every other forced row has two landings or more. So with m forced rows and at most s of them
+    // given only landers, each its own cube able to be one, the cubes must be at least s + 2(m - s) = 2m - s, and s
+    // is the largest matching of forced rows to such cubes. The same for columns.
+    //
+    // When the count is tight (the fewest such tiles are exactly the cubes allowed), every cube from here on must land
+    // in a forced stretch: a landing in none would leave the rest one cube short of meeting them all. `landOn` is then
+    // the tiles of the forced stretches, every tile otherwise. A fill from here on lies inside today's fill from the
+    // same tile, so today's moves from those tiles alone bound what the cubes can still fill.
+    private bool NeedsMoreLandings(ulong empty, long left, int allowed, out ulong landOn)
     {
+        landOn = allTiles;
         lineNeighbours ??= LineNeighbours();
         int right = 0, leftward = 0, across = 0, forward = 0, back = 0, along = 0;
         for (int k = 0; k < kindCount; k++)
@@ -47,21 +62,27 @@ internal sealed partial class FillSearch
         int rows = Segments(empty, rowStart, rowTiles, rowSegments, default);
         int columns = Segments(empty, columnStart, columnTiles, columnSegments, columnOf);
         int forcedRows = 0, forcedColumns = 0;
-        ulong forcedColumnSet = 0;
+        ulong forcedColumnSet = 0, forcedTiles = 0;
+        Span<ulong> forcedColumnSegments = stackalloc ulong[allowed];
         for (int c = 0; c < columns; c++)
             if (!Served(columnSegments[c], empty, 0, rightward: right, leftward, across))
             {
                 forcedColumnSet |= 1UL << c;
-                if (++forcedColumns > allowed) return true;
+                forcedTiles |= columnSegments[c];
+                if (forcedColumns == allowed) return true;
+                forcedColumnSegments[forcedColumns++] = columnSegments[c];
             }
         // The forced rows are kept in place, the others dropped.
         for (int r = 0; r < rows; r++)
             if (!Served(rowSegments[r], empty, 2, rightward: forward, back, along))
             {
+                forcedTiles |= rowSegments[r];
                 rowSegments[forcedRows++] = rowSegments[r];
                 if (forcedRows > allowed) return true;
             }
-        if (forcedRows + forcedColumns <= allowed) return false;
+        if (2 * forcedRows - SoleLanders(rowSegments[..forcedRows], empty, left, allowed, rowsOfTiles: true) > allowed) return true;
+        if (2 * forcedColumns - SoleLanders(forcedColumnSegments[..forcedColumns], empty, left, allowed, rowsOfTiles: false) > allowed) return true;
+        if (forcedRows + forcedColumns < allowed) return false;
         Span<ulong> adjacent = stackalloc ulong[forcedRows];
         for (int r = 0; r < forcedRows; r++)
         {
@@ -77,7 +98,65 @@ internal sealed partial class FillSearch
             ulong visited = 0;
             if (Augment(r, adjacent, matchOf, ref visited)) matched++;
         }
-        return forcedRows + forcedColumns - matched > allowed;
+        int need = forcedRows + forcedColumns - matched;
+        if (need == allowed) landOn = forcedTiles;
+        return need > allowed;
+    }
+
+    // Of the forced stretches given (all rows or all columns: no two share a tile), how many can have a cube of
+    // their own as their only lander, no two the same cube.
+    private int SoleLanders(ReadOnlySpan<ulong> forced, ulong empty, long left, int allowed, bool rowsOfTiles)
+    {
+        int universal = 0, count = 0;
+        Span<ulong> capable = stackalloc ulong[allowed + 1];
+        for (int k = 0; k < kindCount && universal < forced.Length; k++)
+        {
+            int n = LeftOf(left, k);
+            if (n == 0) continue;
+            if (rowsOfTiles ? kindAcross[k] : kindAlong[k])
+            {
+                universal += n;
+                continue;
+            }
+            var (plus, minus, any) = LineCounts(Less(left, k), vertical: rowsOfTiles, allowed - 1);
+            ulong mask = 0;
+            for (int i = 0; i < forced.Length; i++)
+                for (ulong m = forced[i]; m != 0; m &= m - 1)
+                    if (Served(forced[i] & ~(m & (~m + 1)), empty, rowsOfTiles ? 2 : 0, plus, minus, any))
+                    {
+                        mask |= 1UL << i;
+                        break;
+                    }
+            if (mask == 0) continue;
+            for (int c = 0; c < n && count <= allowed; c++) capable[count++] = mask;
+        }
+        if (universal >= forced.Length) return forced.Length;
+        Span<int> matchOf = stackalloc int[forced.Length];
+        matchOf.Fill(-1);
+        int matched = 0;
+        for (int c = 0; c < count && universal + matched < forced.Length; c++)
+        {
+            ulong visited = 0;
+            if (Augment(c, capable[..count], matchOf, ref visited)) matched++;
+        }
+        return Math.Min(forced.Length, universal + matched);
+    }
+
+    // The cubes of a hand with an arrow one way along rows (vertical: along columns), the other way, and either, each
+    // at most `cap`.
+    private (int Plus, int Minus, int Any) LineCounts(long left, bool vertical, int cap)
+    {
+        int plus = 0, minus = 0, any = 0;
+        for (int k = 0; k < kindCount; k++)
+        {
+            int n = LeftOf(left, k);
+            if (n == 0) continue;
+            var sides = kindSides[k];
+            if (sides.Has(vertical ? Side.Forward : Side.Right)) plus += n;
+            if (sides.Has(vertical ? Side.Back : Side.Left)) minus += n;
+            if (vertical ? kindAlong[k] : kindAcross[k]) any += n;
+        }
+        return (Math.Min(plus, cap), Math.Min(minus, cap), Math.Min(any, cap));
     }
 
     // Whether the tiles of one stretch can each be reached by an arm of its own across the stretch: `first` is 0 for

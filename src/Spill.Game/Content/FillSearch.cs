@@ -201,7 +201,8 @@ internal sealed partial class FillSearch
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
         if (!Plain && Dominated(table, filled, left, out answer)) return answer;
-        if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed)) return false;
+        ulong landOn = allTiles;
+        if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed, out landOn)) return false;
         // Counted once the position is to be learnt: a position cut off just above is not.
         if (Budget is { } budget ? !budget.Take() : Positions >= positionLimit) throw new TooLargeException();
 
@@ -222,7 +223,7 @@ internal sealed partial class FillSearch
         }
         spreadNext = false;
 
-        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain);
+        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain, landOn);
         // Moves come biggest first: once a move leaves more than the other cubes can fill, so do all after it.
         int smallest = Plain ? 0 : emptyCount - restCapacity;
         bool can = false;
@@ -503,8 +504,9 @@ internal sealed partial class FillSearch
     }
 
     // The distinct moves (kind and tiles filled), biggest first; none when a bound shows the position lost.
+    // landOn: the tiles a cube may still land on (see NeedsMoreLandings); every tile for the plain search.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Moves MovesFrom(ulong filled, long left, int allowed, int emptyCount, out int restCapacity, bool strong)
+    private Moves MovesFrom(ulong filled, long left, int allowed, int emptyCount, out int restCapacity, bool strong, ulong landOn = ulong.MaxValue)
     {
         var moves = spare.Count > 0 ? spare.Pop() : new Moves(kindCount * tileCount, tileCount);
         moves.Count = 0;
@@ -519,7 +521,7 @@ internal sealed partial class FillSearch
             int n = LeftOf(left, k);
             if (n == 0) continue;
             int first = moves.Count;
-            for (ulong e = emptyTiles; e != 0; e &= e - 1)
+            for (ulong e = emptyTiles & landOn; e != 0; e &= e - 1)
             {
                 int t = BitOperations.TrailingZeroCount(e);
                 var fill = Fill(t, k, filled);
@@ -552,7 +554,9 @@ internal sealed partial class FillSearch
             capacity += take * size;
             counted += take;
         }
-        if (capacity < emptyCount || BitOperations.PopCount(emptyTiles & ~byRuns) > allowed
+        // A tile no run reaches must be landed on.
+        ulong landed = emptyTiles & ~byRuns;
+        if (capacity < emptyCount || BitOperations.PopCount(landed) > allowed || (landed & ~landOn) != 0
             || (strong && StretchCover(emptyTiles, across, along, lines, allowed))
             || (strong && !Coverable(moves, emptyTiles, left, allowed)))
             moves.Count = 0;

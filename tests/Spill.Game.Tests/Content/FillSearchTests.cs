@@ -15,18 +15,19 @@ public sealed class FillSearchTests
         Boards(random, count, 4, 4, 0.2, 1, 5);
 
     private static IEnumerable<(int N, List<BoardCell> Cells, BoardLayout Layout, List<Sides> Kinds, long Start)> Boards(
-        Random random, int count, int maxWidth, int maxDepth, double holes, int minCubes, int maxCubes)
+        Random random, int count, int maxWidth, int maxDepth, double holes, int minCubes, int maxCubes, int minSide = 1, int maxArrows = 4)
     {
+        var kindsToDeal = AllKinds.Where(k => System.Numerics.BitOperations.PopCount((uint)k) <= maxArrows).ToArray();
         for (int n = 0; n < count; n++)
         {
-            int width = random.Next(1, maxWidth + 1), depth = random.Next(1, maxDepth + 1);
+            int width = random.Next(minSide, maxWidth + 1), depth = random.Next(minSide, maxDepth + 1);
             var cells = new List<BoardCell>();
             for (int z = 0; z < depth; z++)
                 for (int x = 0; x < width; x++)
                     if (random.NextDouble() >= holes)
                         cells.Add(new BoardCell(x, z, random.NextDouble() < 0.15 ? (Sides)random.Next(16) : Sides.All));
             if (cells.Count == 0) continue;
-            var kinds = AllKinds.OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
+            var kinds = kindsToDeal.OrderBy(_ => random.Next()).Take(random.Next(1, 4)).ToList();
             long start = 0;
             int cubes = random.Next(minCubes, maxCubes + 1);
             for (int c = 0; c < cubes; c++) start += 1L << (4 * random.Next(kinds.Count));
@@ -69,16 +70,21 @@ public sealed class FillSearchTests
     }
 
     // Wider boards with more cubes, mostly whole rectangles: the long rows and columns where the bounds on the lines a
-    // hand can cross bite while many cubes are still left, not only near the end.
+    // hand can cross bite while many cubes are still left, not only near the end. The last rows deal only cubes of one
+    // or two arrows on boards of 5 to 6 a side: there the stretches that need a landing are about as many as the
+    // cubes, and which cube can be a stretch's only lander is what decides.
     [Theory]
-    [InlineData(31, 120, 6, 4, 0.0, 3, 7)]
-    [InlineData(32, 120, 5, 5, 0.05, 4, 7)]
-    [InlineData(33, 120, 4, 6, 0.1, 3, 6)]
-    public void The_search_answers_as_the_exhaustive_search_on_long_lines_with_many_cubes(int seed, int count, int width, int depth, double holes, int minCubes, int maxCubes)
+    [InlineData(31, 120, 6, 4, 0.0, 3, 7, 1, 4)]
+    [InlineData(32, 120, 5, 5, 0.05, 4, 7, 1, 4)]
+    [InlineData(33, 120, 4, 6, 0.1, 3, 6, 1, 4)]
+    [InlineData(34, 80, 5, 5, 0.2, 3, 5, 5, 2)]
+    [InlineData(35, 80, 6, 5, 0.45, 4, 6, 5, 2)]
+    public void The_search_answers_as_the_exhaustive_search_on_long_lines_with_many_cubes(
+        int seed, int count, int width, int depth, double holes, int minCubes, int maxCubes, int minSide, int maxArrows)
     {
         var random = new Random(seed);
         int yes = 0, no = 0;
-        foreach (var (n, cells, layout, kinds, start) in Boards(random, count, width, depth, holes, minCubes, maxCubes))
+        foreach (var (n, cells, layout, kinds, start) in Boards(random, count, width, depth, holes, minCubes, maxCubes, minSide, maxArrows))
         {
             int k0 = Enumerable.Range(0, kinds.Count).First(k => FillSearch.LeftOf(start, k) > 0);
             ulong moved = (ulong)layout.Fill(random.Next(cells.Count), kinds[k0], UInt128.Zero);
