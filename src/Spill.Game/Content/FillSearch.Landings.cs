@@ -30,11 +30,12 @@ internal sealed partial class FillSearch
     // only x there, so it can be a row's only lander just when the row less one of its tiles can be served across by
     // the other cubes. Every other forced row has two landings or more. So with m forced rows and at most s of them
     // given only landers, each its own cube able to be one, the cubes must be at least s + 2(m - s) = 2m - s, and s
-    // is the largest matching of forced rows to such cubes. The same for columns.
+    // is the largest matching of forced rows to such cubes. The same for columns. When that count is exactly the
+    // cubes allowed, every cube lands in a forced row (in a forced column, for the columns' count).
     //
     // When the count is tight (the fewest such tiles are exactly the cubes allowed), every cube from here on must land
-    // in a forced stretch: a landing in none would leave the rest one cube short of meeting them all. `landOn` is then
-    // the tiles of the forced stretches, every tile otherwise. A fill from here on lies inside today's fill from the
+    // in a forced stretch: a landing in none would leave the rest one cube short of meeting them all. `landOn` keeps to
+    // the tiles of the forced stretches then (and to the forced rows or columns above); every tile where none holds. A fill from here on lies inside today's fill from the
     // same tile, so today's moves from those tiles alone bound what the cubes can still fill.
     private bool NeedsMoreLandings(ulong empty, long left, int allowed, out ulong landOn)
     {
@@ -62,7 +63,7 @@ internal sealed partial class FillSearch
         int rows = Segments(empty, rowStart, rowTiles, rowSegments, default);
         int columns = Segments(empty, columnStart, columnTiles, columnSegments, columnOf);
         int forcedRows = 0, forcedColumns = 0;
-        ulong forcedColumnSet = 0, forcedTiles = 0;
+        ulong forcedColumnSet = 0, forcedTiles = 0, rowTilesForced = 0, columnTilesForced = 0;
         Span<ulong> forcedColumnSegments = stackalloc ulong[allowed];
         for (int c = 0; c < columns; c++)
             if (!Served(columnSegments[c], empty, 0, rightward: right, leftward, across))
@@ -80,8 +81,16 @@ internal sealed partial class FillSearch
                 rowSegments[forcedRows++] = rowSegments[r];
                 if (forcedRows > allowed) return true;
             }
-        if (2 * forcedRows - SoleLanders(rowSegments[..forcedRows], empty, left, allowed, rowsOfTiles: true) > allowed) return true;
-        if (2 * forcedColumns - SoleLanders(forcedColumnSegments[..forcedColumns], empty, left, allowed, rowsOfTiles: false) > allowed) return true;
+        int rowLandings = 2 * forcedRows - SoleLanders(rowSegments[..forcedRows], empty, left, allowed, rowsOfTiles: true);
+        if (rowLandings > allowed) return true;
+        int columnLandings = 2 * forcedColumns - SoleLanders(forcedColumnSegments[..forcedColumns], empty, left, allowed, rowsOfTiles: false);
+        if (columnLandings > allowed) return true;
+        // As many landings as cubes in the forced rows alone: every cube lands in one of them.
+        if (forcedRows > 0 && rowLandings == allowed)
+            for (int r = 0; r < forcedRows; r++) rowTilesForced |= rowSegments[r];
+        if (forcedColumns > 0 && columnLandings == allowed)
+            for (int c = 0; c < forcedColumns; c++) columnTilesForced |= forcedColumnSegments[c];
+        if (rowTilesForced != 0 || columnTilesForced != 0) landOn = (rowTilesForced == 0 ? allTiles : rowTilesForced) & (columnTilesForced == 0 ? allTiles : columnTilesForced);
         if (forcedRows + forcedColumns < allowed) return false;
         Span<ulong> adjacent = stackalloc ulong[forcedRows];
         for (int r = 0; r < forcedRows; r++)
@@ -99,7 +108,7 @@ internal sealed partial class FillSearch
             if (Augment(r, adjacent, matchOf, ref visited)) matched++;
         }
         int need = forcedRows + forcedColumns - matched;
-        if (need == allowed) landOn = forcedTiles;
+        if (need == allowed) landOn &= forcedTiles;
         return need > allowed;
     }
 
