@@ -47,7 +47,7 @@ public static class LevelChecker
         });
 
         var rows = new List<Row>();
-        int tiles = 0, cubes = 0, solvable = 0;
+        int tiles = 0, cubes = 0, solvable = 0, uncounted = 0;
         long solutions = 0;
         var grades = new List<double>();
         var shares = new List<double>();
@@ -65,7 +65,9 @@ public static class LevelChecker
                 rows.Add(new Row(level.File, Num(level.Tiles.Count), Num(level.Cubes.Count), "too big", "-", "-", "-"));
                 continue;
             }
-            solutions += result.Solutions;
+            // A count that gave up is no count: its level stays out of the total rather than adding what it had seen.
+            if (result.Uncounted is null) solutions += result.Solutions;
+            else uncounted++;
             if (result.Solvable) solvable++;
             bool graded = result.Solvable && stats is { GaveUp: null };
             rows.Add(new Row(level.File, Num(level.Tiles.Count), Num(level.Cubes.Count), result.Solvable ? "yes" : "no",
@@ -91,7 +93,7 @@ public static class LevelChecker
 
         int total = levels.Count + set.Problems.Count;
         if (total == 0) failures.Add(new LevelProblem(dir, "no level files (*.json) in the folder"));
-        output.WriteLine($"{total} levels, {tiles} tiles, {cubes} cubes, {solutions} solutions; {solvable} solvable");
+        output.WriteLine($"{total} levels, {tiles} tiles, {cubes} cubes, {Solutions(solutions, uncounted, levels.Count)}; {solvable} solvable");
         double rho = RankCorrelation.Spearman(grades, shares);
         if (!double.IsNaN(rho))
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -105,4 +107,12 @@ public static class LevelChecker
     }
 
     private static string Num(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // The summary's solutions: the total over the levels whose ways were counted, and how many were not.
+    private static string Solutions(long solutions, int uncounted, int levels)
+    {
+        if (uncounted == 0) return $"{Num(solutions)} solutions";
+        string tooMany = uncounted == 1 ? "1 level has too many ways" : $"{Num(uncounted)} levels have too many ways";
+        return uncounted == levels ? $"solutions not counted ({tooMany})" : $"{Num(solutions)} solutions in the others ({tooMany} to count)";
+    }
 }

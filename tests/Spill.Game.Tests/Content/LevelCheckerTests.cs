@@ -95,6 +95,8 @@ public sealed class LevelCheckerTests
         string text = output.ToString();
         Assert.Equal(0, code);
         Assert.Matches(@"01-big\.json\s+64\s+9\s+yes\s+-\s", text);
+        // The total cannot claim a count the row does not have: a solvable board is never "0 solutions".
+        Assert.Contains("1 levels, 64 tiles, 9 cubes, solutions not counted (1 level has too many ways); 1 solvable", text);
         Assert.DoesNotContain("FAILED", text);
     }
 
