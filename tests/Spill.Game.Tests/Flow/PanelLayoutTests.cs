@@ -35,6 +35,21 @@ public sealed class PanelLayoutTests
             [("Guide OK Button", ["Guide OK Text"])]),
     };
 
+    // Shows the card of one of the cases as play would: a result card presented, the prize over the wheel, the shop opened.
+    private static GameObject Open(Uimanager hud, string panel)
+    {
+        var root = Shape(panel).Panel(hud);
+        if (panel is "complete" or "skipped") root.GetComponent<CompleteCard>()!.Present(panel == "skipped");
+        if (panel == "prize")
+        {
+            LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
+            root.GetComponent<SpinAward>()!.Show(2, 100);
+        }
+        if (panel == "shop") ShopPanel.Instance!.OpenShop();
+        root.SetActive(true);
+        return root;
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static bool Holds(Rect outer, Rect inner) =>
@@ -50,16 +65,8 @@ public sealed class PanelLayoutTests
         play.Game.Step();
         var hud = play.Hud;
         if (panel != "guide") hud.GreenHandGuide!.SetActive(false);
-        var (of, cardName, stacked, rows) = Shape(panel);
-        var root = of(hud);
-        if (panel is "complete" or "skipped") root.GetComponent<CompleteCard>()!.Present(panel == "skipped");
-        if (panel == "prize")
-        {
-            LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
-            root.GetComponent<SpinAward>()!.Show(2, 100);
-        }
-        if (panel == "shop") ShopPanel.Instance!.OpenShop();
-        root.SetActive(true);
+        var (_, cardName, stacked, rows) = Shape(panel);
+        var root = Open(hud, panel);
         // Past the pop-in, so every part is at its full size.
         play.Game.RunSeconds(1.5f);
 
@@ -147,18 +154,7 @@ public sealed class PanelLayoutTests
         play.Game.Step();
         var hud = play.Hud;
         if (panel != "guide") hud.GreenHandGuide!.SetActive(false);
-        if (panel != "hud")
-        {
-            var root = Shape(panel).Panel(hud);
-            if (panel == "complete") root.GetComponent<CompleteCard>()!.Present(false);
-            if (panel == "prize")
-            {
-                LuckyDraw.Instance!.LuckyDrawPanel!.SetActive(true);
-                root.GetComponent<SpinAward>()!.Show(2, 100);
-            }
-            if (panel == "shop") ShopPanel.Instance!.OpenShop();
-            root.SetActive(true);
-        }
+        if (panel != "hud") Open(hud, panel);
         play.Game.RunSeconds(1.5f);
 
         var notice = SaveNotice.inst!.card!;
