@@ -200,13 +200,18 @@ internal sealed partial class FillSearch
         }
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
-        if (!Plain && Dominated(table, filled, left, out answer)) return answer;
         ulong landOn = allTiles;
+        // The landing bound first: it settles most of the positions met and costs less than the lookups of the
+        // neighbouring hands. Both are exact, so their order changes only the time.
         if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed, out landOn)) return false;
+        if (!Plain && Dominated(table, filled, left, out answer)) return answer;
         // Counted once the position is to be learnt: a position cut off just above is not.
         if (Budget is { } budget ? !budget.Take() : Positions >= positionLimit) throw new TooLargeException();
 
-        if (!Plain && allowed >= 2)
+        // The move list's bounds hold for any empty tiles, in one part or several: a position they rule out is not
+        // taken apart into parts (whose questions would each be learnt in turn), only learnt as lost.
+        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain, landOn);
+        if (!Plain && allowed >= 2 && moves.Count > 0)
         {
             // Empty tiles that share no row or column stretch, directly or through others, are separate boards: no
             // fill reaches from one to another, so each is filled by cubes of its own, in any order.
@@ -216,6 +221,7 @@ internal sealed partial class FillSearch
             spreadNext = false;
             if (count >= 2)
             {
+                spare.Push(moves);
                 bool split = spread && count == 2 && over == 0 ? SplitOnCores(parts[..count], left) : Split(parts[..count], left, over);
                 table.Add(filled, left, split);
                 return split;
@@ -223,7 +229,6 @@ internal sealed partial class FillSearch
         }
         spreadNext = false;
 
-        var moves = MovesFrom(filled, left, allowed, emptyCount, out int restCapacity, strong: !Plain, landOn);
         // Moves come biggest first: once a move leaves more than the other cubes can fill, so do all after it.
         int smallest = Plain ? 0 : emptyCount - restCapacity;
         bool can = false;
@@ -518,6 +523,24 @@ internal sealed partial class FillSearch
         ulong emptyTiles = allTiles & ~filled;
         for (int k = 0; k < kindCount; k++)
         {
+            if (LeftOf(left, k) == 0) continue;
+            across |= kindAcross[k];
+            along |= kindAlong[k];
+        }
+        // Stretch lines of the allowed cubes, most lines first.
+        for (int want = 2; want >= 1 && linesLeft > 0; want--)
+            for (int k = 0; k < kindCount && linesLeft > 0; k++)
+            {
+                if (kindLines[k] != want) continue;
+                int take = Math.Min(LeftOf(left, k), linesLeft);
+                lines += take * want;
+                linesLeft -= take;
+            }
+        restCapacity = 0;
+        // The stretches depend on the empty tiles and the hand alone: a position they rule out needs no move list.
+        if (strong && StretchCover(emptyTiles, across, along, lines, allowed)) return moves;
+        for (int k = 0; k < kindCount; k++)
+        {
             int n = LeftOf(left, k);
             if (n == 0) continue;
             int first = moves.Count;
@@ -531,22 +554,9 @@ internal sealed partial class FillSearch
             int kept = moves.KeepDistinct(first);
             // The n cubes of this kind fill at most its n biggest fills from here.
             moves.TopSizes(first, kept, Math.Min(n, allowed), best, !strong);
-            across |= kindAcross[k];
-            along |= kindAlong[k];
         }
-        // Stretch lines of the allowed cubes, most lines first.
-        for (int want = 2; want >= 1 && linesLeft > 0; want--)
-            for (int k = 0; k < kindCount && linesLeft > 0; k++)
-            {
-                if (kindLines[k] != want) continue;
-                int take = Math.Min(LeftOf(left, k), linesLeft);
-                lines += take * want;
-                linesLeft -= take;
-            }
-        // The allowed biggest fills of all kinds together.
         // The allowed biggest fills of all kinds together, and of one cube fewer: what the rest can fill after a move.
         int capacity = 0, counted = 0;
-        restCapacity = 0;
         for (int size = tileCount; size > 0 && counted < allowed; size--)
         {
             int take = Math.Min(best[size], allowed - counted);
@@ -557,7 +567,6 @@ internal sealed partial class FillSearch
         // A tile no run reaches must be landed on.
         ulong landed = emptyTiles & ~byRuns;
         if (capacity < emptyCount || BitOperations.PopCount(landed) > allowed || (landed & ~landOn) != 0
-            || (strong && StretchCover(emptyTiles, across, along, lines, allowed))
             || (strong && !Coverable(moves, emptyTiles, left, allowed)))
             moves.Count = 0;
         else
