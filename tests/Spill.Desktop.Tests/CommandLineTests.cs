@@ -1,5 +1,6 @@
 using Spill.Desktop.Cli;
 using Spill.Desktop.Hosting;
+using Spill.Game.Content.Generation;
 
 namespace Spill.Desktop.Tests;
 
@@ -60,7 +61,22 @@ public class CommandLineTests
         { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--tiles", "20-10"], "with MIN no more than MAX, not \"20-10\"" },
         { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--cubes", "0-9"], "--cubes takes MIN-MAX, whole numbers from 1 to 9" },
         { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--cubes", "1-10"], "--cubes takes MIN-MAX, whole numbers from 1 to 9" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--search", "slow"], "--search takes fast or plain, not \"slow\"" },
+        { ["levels", "generate", "--count", "3", "--seed", "1", "--out", "x", "--search"], "--search takes fast or plain; no value was given" },
     };
+
+    [Theory]
+    [InlineData(new string[0], GeneratorSearch.Fast)]
+    [InlineData(new[] { "--search", "plain" }, GeneratorSearch.Plain)]
+    [InlineData(new[] { "--search", "fast" }, GeneratorSearch.Fast)]
+    public void Levels_generate_hands_the_generator_the_sizes_and_the_search_asked_for(string[] search, GeneratorSearch expected)
+    {
+        GeneratorSettings? asked = null;
+        var cli = new SpillCommandLine(_ => 0, (_, _) => 0, (settings, _, _, _, _) => { asked = settings; return 0; });
+        string[] args = ["levels", "generate", "--count", "3", "--seed", "5", "--out", "x", "--tiles", "12-64", "--cubes", "9", .. search];
+        Assert.Equal(0, cli.Run(args, new StringWriter(), new StringWriter()));
+        Assert.Equal(new GeneratorSettings(3, 5, 1, 12, 64, 9, 9, expected), asked);
+    }
 
     [Fact]
     public void Levels_generate_refuses_a_folder_that_is_not_empty_in_one_line_and_leaves_it_as_it_was()

@@ -116,20 +116,35 @@ internal sealed class SpillCommandLine
         var force = new Option<bool>("--force") { Description = "Write into a folder that is not empty, replacing files of the same names" };
         var first = new Option<int?>("--first") { Description = "Number the files from N on; new levels differ from the shipped levels numbered below N (default 1)", HelpName = "N", CustomParser = OptionValue.WholeNumber("--first", FirstTakes, min: 1, max: 99_999) };
         var tiles = new Option<(int Min, int Max)?>("--tiles") { Description = $"Tiles per board, MIN-MAX within {GeneratorSettings.FewestTiles}-{GeneratorSettings.MostTiles} (default the whole range)", HelpName = "MIN-MAX", CustomParser = Range("--tiles", GeneratorSettings.FewestTiles, GeneratorSettings.MostTiles) };
+        var search = new Option<GeneratorSearch?>("--search") { Description = "How boards are built and proved: fast (the default; reaches the biggest boards) or plain (how the shipped levels were made, which their seed gives again)", HelpName = "fast|plain", CustomParser = SearchOf };
         var cubes = new Option<(int Min, int Max)?>("--cubes") { Description = $"Cubes per level, MIN-MAX within {GeneratorSettings.FewestCubes}-{GeneratorSettings.MostCubes} (default the whole range)", HelpName = "MIN-MAX", CustomParser = Range("--cubes", GeneratorSettings.FewestCubes, GeneratorSettings.MostCubes) };
         takes["--count"] = CountTakes;
         takes["--out"] = FolderTakes;
         takes["--first"] = FirstTakes;
+        takes["--search"] = "fast or plain";
         var command = new Command("generate", "Make new levels, each proved solvable, needing every cube and unlike the others, and write them into a folder");
-        foreach (var o in new Option[] { count, genSeed, output, force, first, tiles, cubes }) command.Options.Add(o);
+        foreach (var o in new Option[] { count, genSeed, output, force, first, tiles, cubes, search }) command.Options.Add(o);
         command.SetAction(result =>
         {
             var (minTiles, maxTiles) = result.GetValue(tiles) ?? (GeneratorSettings.FewestTiles, GeneratorSettings.MostTiles);
             var (minCubes, maxCubes) = result.GetValue(cubes) ?? (GeneratorSettings.FewestCubes, GeneratorSettings.MostCubes);
-            var settings = new GeneratorSettings(result.GetValue(count)!.Value, result.GetValue(genSeed)!.Value, result.GetValue(first) ?? 1, minTiles, maxTiles, minCubes, maxCubes);
+            var settings = new GeneratorSettings(result.GetValue(count)!.Value, result.GetValue(genSeed)!.Value, result.GetValue(first) ?? 1, minTiles, maxTiles, minCubes, maxCubes, result.GetValue(search) ?? GeneratorSearch.Fast);
             return generate(settings, result.GetValue(output)!, result.GetValue(force), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
         return command;
+    }
+
+    private static GeneratorSearch? SearchOf(ArgumentResult r)
+    {
+        string? text = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+        switch (text)
+        {
+            case "fast": return GeneratorSearch.Fast;
+            case "plain": return GeneratorSearch.Plain;
+            default:
+                r.AddError(OptionValue.Wrong("--search", "fast or plain", text));
+                return null;
+        }
     }
 
     // "MIN-MAX" or a single number, inside the range the generator can make.

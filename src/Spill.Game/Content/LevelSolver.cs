@@ -139,7 +139,7 @@ public sealed partial class LevelSolver
         }
         try
         {
-            var ways = Ways(mask, left);
+            var ways = Ways(mask, left, 0);
             return new SolveResult(solvable, ways.Count);
         }
         catch (SearchTooLargeException)
@@ -532,7 +532,10 @@ public sealed partial class LevelSolver
 
     private static int LeftOf(long left, int kind) => (int)((left >> (KindBits * kind)) & ((1 << KindBits) - 1));
 
-    private HashSet<ulong> Ways(UInt128 filled, long left)
+    // The fills of each depth of the count of ways (one move a depth), kept from one position to the next.
+    private UInt128[][] waysFills = [];
+
+    private HashSet<ulong> Ways(UInt128 filled, long left, int depth)
     {
         int empty = tileCount - PopCount(filled);
         if (empty == 0) return Done;
@@ -541,7 +544,8 @@ public sealed partial class LevelSolver
         if (memo.Count >= stateLimit) throw new SearchTooLargeException();
 
         // Every fill from here, once: the moves, and a tighter bound (fills only shrink as the board fills).
-        var fills = new UInt128[kindCount * tileCount];
+        if (waysFills.Length <= depth) Array.Resize(ref waysFills, depth + 1);
+        var fills = waysFills[depth] ??= new UInt128[kindCount * tileCount];
         int capacity = 0;
         for (int c = 0; c < kindCount; c++)
         {
@@ -567,7 +571,7 @@ public sealed partial class LevelSolver
                 {
                     if (IsSet(filled, t)) continue;
                     var fill = fills[c * tileCount + t];
-                    var rest = Ways(filled | fill, left - (1L << (KindBits * c)));
+                    var rest = Ways(filled | fill, left - (1L << (KindBits * c)), depth + 1);
                     if (rest.Count == 0) continue;
                     ulong key = 0;
                     for (int i = 0; i < tileCount; i++)

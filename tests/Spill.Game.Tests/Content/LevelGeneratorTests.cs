@@ -12,22 +12,59 @@ public sealed class LevelGeneratorTests
 
     private static readonly Lazy<IReadOnlyList<GeneratedLevel>> Levels = new(() => LevelGenerator.Generate(Batch, []));
 
-    [Fact]
-    public void Every_level_is_solvable_needs_every_cube_and_fits_the_sizes_asked_for()
+    // The way the shipped levels were made, which their seed must keep giving.
+    private static readonly Lazy<IReadOnlyList<GeneratedLevel>> PlainLevels = new(() => LevelGenerator.Generate(Batch with { Search = GeneratorSearch.Plain }, []));
+
+    public static TheoryData<GeneratorSearch> Searches => [GeneratorSearch.Fast, GeneratorSearch.Plain];
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void Every_level_is_solvable_needs_every_cube_and_fits_the_sizes_asked_for(GeneratorSearch search)
     {
-        foreach (var g in Levels.Value)
+        var levels = search == GeneratorSearch.Fast ? Levels.Value : PlainLevels.Value;
+        Assert.Equal(Batch.Count, levels.Count);
+        foreach (var g in levels) AssertNeedsEveryCube(g, Batch);
+    }
+
+    // Asked for the biggest board the game takes, the full eight by eight: the plain search never proved one.
+    [Fact]
+    public void The_fast_search_makes_levels_of_the_full_eight_by_eight_board()
+    {
+        var big = new GeneratorSettings(Count: 2, Seed: 3, MinTiles: 64, MaxTiles: 64);
+        var levels = LevelGenerator.Generate(big, []);
+        Assert.Equal(2, levels.Count);
+        foreach (var g in levels) AssertNeedsEveryCube(g, big);
+    }
+
+    [Fact]
+    public void A_place_that_finds_no_level_says_why()
+    {
+        // No three cubes fill 64 tiles: one fills at most a row and a column, 15 tiles.
+        var none = new GeneratorSettings(Count: 1, Seed: 1, MinTiles: 64, MaxTiles: 64, MinCubes: 1, MaxCubes: 3);
+        var e = Assert.Throws<InvalidOperationException>(() => LevelGenerator.Generate(none, []));
+        Assert.Matches(@"^could not make level 1 of 1 in \d+ attempts: none of [\d,]+ boards of the sizes asked for could be filled by 1 to 3 cubes$", e.Message);
+    }
+
+    private static void AssertNeedsEveryCube(GeneratedLevel g, GeneratorSettings asked)
+    {
+        Assert.True(LevelLoader.Parse(g.Text, g.FileName, out var level, out var problem), problem?.ToString());
+        Assert.InRange(level!.Tiles.Count, asked.MinTiles, asked.MaxTiles);
+        Assert.InRange(level.Cubes.Count, asked.MinCubes, asked.MaxCubes);
+        Assert.True(CanFill(level), g.FileName);
+        // Less any one cube, the board cannot be filled: no solution leaves a cube over.
+        for (int c = 0; c < level.Cubes.Count; c++)
         {
-            Assert.True(LevelLoader.Parse(g.Text, g.FileName, out var level, out var problem), problem?.ToString());
-            Assert.InRange(level!.Tiles.Count, Batch.MinTiles, Batch.MaxTiles);
-            Assert.InRange(level.Cubes.Count, Batch.MinCubes, Batch.MaxCubes);
-            Assert.True(LevelSolver.Solve(level).Solvable, g.FileName);
-            // Less any one cube, the board cannot be filled: no solution leaves a cube over.
-            for (int c = 0; c < level.Cubes.Count; c++)
-            {
-                var fewer = level with { Cubes = [.. level.Cubes.Where((_, i) => i != c)] };
-                Assert.False(LevelSolver.Solve(fewer).Solvable, $"{g.FileName} fills without cube {c}");
-            }
+            var fewer = level with { Cubes = [.. level.Cubes.Where((_, i) => i != c)] };
+            Assert.False(CanFill(fewer), $"{g.FileName} fills without cube {c}");
         }
+    }
+
+    // The hint's question of the empty board: is there a first move after which it can still be filled?
+    private static bool CanFill(LevelData level)
+    {
+        var advice = LevelSolver.For(level)!.Advise(new bool[level.Tiles.Count], [.. level.Cubes.Select(_ => true)]);
+        Assert.Null(advice.GaveUp);
+        return advice.Move is not null;
     }
 
     [Fact]

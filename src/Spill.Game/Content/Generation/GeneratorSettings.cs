@@ -8,7 +8,8 @@ namespace Spill.Game.Content.Generation;
 /// <param name="MaxTiles">The most.</param>
 /// <param name="MinCubes">The fewest cubes a level may have.</param>
 /// <param name="MaxCubes">The most.</param>
-public sealed record GeneratorSettings(int Count, int Seed, int First = 1, int MinTiles = GeneratorSettings.FewestTiles, int MaxTiles = GeneratorSettings.MostTiles, int MinCubes = GeneratorSettings.FewestCubes, int MaxCubes = GeneratorSettings.MostCubes)
+/// <param name="Search">How candidates are built and proved: the same seed gives the same files only with the same search.</param>
+public sealed record GeneratorSettings(int Count, int Seed, int First = 1, int MinTiles = GeneratorSettings.FewestTiles, int MaxTiles = GeneratorSettings.MostTiles, int MinCubes = GeneratorSettings.FewestCubes, int MaxCubes = GeneratorSettings.MostCubes, GeneratorSearch Search = GeneratorSearch.Fast)
 {
     /// <summary>A board smaller than this is no puzzle.</summary>
     public const int FewestTiles = 4;
@@ -24,4 +25,20 @@ public sealed record GeneratorSettings(int Count, int Seed, int First = 1, int M
 
     /// <summary>The most levels one run makes.</summary>
     public const int MostLevels = 10_000;
+}
+
+/// <summary>How the generator builds its candidates and proves them.</summary>
+public enum GeneratorSearch
+{
+    /// <summary>
+    /// The solver's fast proofs with a budget of their own, boards made until they have the tiles asked for, and cubes
+    /// found by a search that fills the board with as few of them as the sizes allow: this reaches the biggest boards.
+    /// </summary>
+    Fast,
+
+    /// <summary>
+    /// How the shipped levels were made: the plain proofs (their budget counted in the plain search's positions) and
+    /// cubes dealt by random moves only. Seed 2121 gives the shipped files again.
+    /// </summary>
+    Plain,
 }

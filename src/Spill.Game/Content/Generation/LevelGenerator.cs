@@ -20,8 +20,14 @@ public static class LevelGenerator
     // A breather is as hard as the curve was this far along the way to it.
     private const double BreatherDepth = 0.6;
 
-    /// <summary>Positions the solver may visit to prove a candidate; a board beyond it is dropped.</summary>
+    /// <summary>Positions the plain search may visit to prove a candidate; a board beyond it is dropped.</summary>
     public const int StateLimit = 80_000;
+
+    /// <summary>
+    /// The fast proofs' limit, in the same units as <see cref="LevelSolver.DefaultStateLimit"/> (which levels check
+    /// uses, so whatever the generator proved the check proves too).
+    /// </summary>
+    public const int FastStateLimit = 400_000;
 
     /// <summary>Positions a candidate's grade counts before it takes the counts as lower bounds: the same as levels check's, so both print one grade.</summary>
     public const int CountLimit = LevelSolver.DefaultCountLimit;
@@ -35,6 +41,12 @@ public static class LevelGenerator
     private const int Mutations = 5;
     private const int MostAttempts = 40;
 
+    // The fast search's construction: shapes drawn for one place until one has the tiles asked for, and the positions
+    // and branches of the search that fills a board.
+    private const int ShapeTries = 30;
+    private const int FillBudget = 2_000;
+    private const int FillBranches = 3;
+
     private static readonly Directions[] Kinds = [.. Enumerable.Range(0, 16).Select(i => new Directions((i & 1) != 0, (i & 2) != 0, (i & 4) != 0, (i & 8) != 0))];
 
     /// <summary>
@@ -46,6 +58,8 @@ public static class LevelGenerator
         int count = settings.Count;
         var results = new Candidate?[count];
         var attempts = new int[count];
+        var outcomes = new Outcomes[count];
+        for (int i = 0; i < count; i++) outcomes[i] = new Outcomes();
         var todo = Enumerable.Range(0, count).ToList();
         int done = 0;
         while (todo.Count > 0)
@@ -55,7 +69,7 @@ public static class LevelGenerator
             var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Reverse(todo).ToList(), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
             Parallel.ForEach(order, slot =>
             {
-                results[slot] = MakeSlot(settings, slot, attempts[slot]);
+                results[slot] = MakeSlot(settings, slot, attempts[slot], outcomes[slot]);
                 if (results[slot] is not null) progress?.Invoke(Interlocked.Increment(ref done), count);
             });
             // Repeats are settled in slot order, so which slot makes a fresh try never depends on timing.
@@ -67,7 +81,7 @@ public static class LevelGenerator
                 if (results[slot] is not null) Interlocked.Decrement(ref done);
                 if (++attempts[slot] > MostAttempts)
                     throw new InvalidOperationException(results[slot] is null
-                        ? $"could not make level {slot + 1} of {count} in {MostAttempts} attempts: no board of the sizes asked for was proved within the solver's limit of {StateLimit:N0} positions"
+                        ? $"could not make level {slot + 1} of {count} in {MostAttempts} attempts: {outcomes[slot].Why(settings)}"
                         : $"could not make level {slot + 1} of {count} distinct from the others in {MostAttempts} attempts: the sizes asked for leave too few boards");
                 todo.Add(slot);
             }
@@ -113,9 +127,25 @@ public static class LevelGenerator
 
     private sealed record Candidate(string Name, string Text, LevelData Level, SearchStatistics Statistics, double Grade, string Form);
 
-    // The best level for one place: its size grows with the place, so the set spans easy to hard before it is sorted.
-    private static Candidate? MakeSlot(GeneratorSettings s, int slot, int attempt)
+    // What became of one place's boards, to say why it found no level.
+    private sealed class Outcomes
     {
+        public int Boards, Filled, Spare, GaveUp;
+
+        public string Why(GeneratorSettings s)
+        {
+            string cubes = s.MinCubes == s.MaxCubes ? $"{s.MinCubes}" : $"{s.MinCubes} to {s.MaxCubes}";
+            string limit = $"the solver's limit of {(s.Search == GeneratorSearch.Plain ? StateLimit : FastStateLimit):N0} positions";
+            if (Filled == 0) return $"none of {Boards:N0} boards of the sizes asked for could be filled by {cubes} cubes";
+            if (Spare == 0) return $"no board of the sizes asked for was proved within {limit}";
+            return $"of {Filled:N0} boards filled by {cubes} cubes, {Spare:N0} could also be filled with a cube left over (so not every cube was needed) and {GaveUp:N0} were not proved within {limit}";
+        }
+    }
+
+    // The best level for one place: its size grows with the place, so the set spans easy to hard before it is sorted.
+    private static Candidate? MakeSlot(GeneratorSettings s, int slot, int attempt, Outcomes outcomes)
+    {
+        bool fast = s.Search == GeneratorSearch.Fast;
         var random = GenRandom.For(s.Seed, slot, attempt);
         double along = s.Count == 1 ? 0.5 : (double)slot / (s.Count - 1);
         // The grade this place aims at: the set spans easy to hard before it is sorted into the curve.
@@ -132,9 +162,12 @@ public static class LevelGenerator
             int cubes = (int)Math.Round(Lerp(s.MinCubes, s.MaxCubes, along)) + random.Between(-1, 1) - cubesLess;
             cubes = Math.Clamp(cubes, s.MinCubes, Math.Min(s.MaxCubes, tiles));
             var shape = BoardShape.Make(random, tiles);
-            if (shape.Cells.Count >= s.MinTiles && shape.Cells.Count <= s.MaxTiles
-                && Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1)) is { } kinds
-                && Evaluate(s, shape, kinds) is { } c)
+            // Shapes come near the tiles asked for, not on them: a narrow range takes a few.
+            for (int again = 0; fast && again < ShapeTries && !Fits(s, shape); again++) shape = BoardShape.Make(random, tiles);
+            if (Fits(s, shape)) outcomes.Boards++;
+            if (Fits(s, shape)
+                && (fast ? Fill(random, shape.Cells, cubes, s.MaxCubes) : Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1))) is { } kinds
+                && Evaluate(s, shape, kinds, outcomes) is { } c)
             {
                 found++;
                 if (best is null || Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target)) best = c;
@@ -151,7 +184,7 @@ public static class LevelGenerator
         {
             var kinds = new List<Directions>(bestKinds);
             kinds[random.Next(kinds.Count)] = Kinds[1 + random.Next(Kinds.Length - 1)];
-            if (Evaluate(s, bestShape, kinds) is { } c && Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target))
+            if (Evaluate(s, bestShape, kinds, null) is { } c && Math.Abs(c.Grade - target) < Math.Abs(best.Grade - target))
             {
                 best = c;
                 bestKinds = kinds;
@@ -162,9 +195,13 @@ public static class LevelGenerator
 
     private static double Lerp(double a, double b, double t) => a + (b - a) * t;
 
-    private static Candidate? Evaluate(GeneratorSettings s, BoardShape shape, List<Directions> kinds)
+    private static bool Fits(GeneratorSettings s, BoardShape shape) => shape.Cells.Count >= s.MinTiles && shape.Cells.Count <= s.MaxTiles;
+
+    // outcomes: where a place's own candidates are counted (not its mutations).
+    private static Candidate? Evaluate(GeneratorSettings s, BoardShape shape, List<Directions> kinds, Outcomes? outcomes)
     {
         string name = $"{shape.Kind}-{shape.Width}x{shape.Depth}";
+        if (outcomes is not null && kinds.Count >= s.MinCubes) outcomes.Filled++;
         kinds = [.. kinds];
         // A cube that some way of filling the board leaves over is taken away, and the rest proved again.
         while (kinds.Count >= s.MinCubes)
@@ -173,10 +210,14 @@ public static class LevelGenerator
             string text = GeneratedLevelFile.Text(name, shape.Cells, kinds);
             // Read back as the game reads it: what is graded is what ships.
             if (!LevelLoader.Parse(text, name + ".json", out var level, out _)) return null;
-            var stats = LevelSolver.Measure(level!, CountLimit, StateLimit, plain: true);
+            var stats = s.Search == GeneratorSearch.Plain
+                ? LevelSolver.Measure(level!, CountLimit, StateLimit, plain: true)
+                : LevelSolver.Measure(level!, CountLimit, FastStateLimit, plain: false);
+            if (stats.GaveUp is not null && outcomes is not null) outcomes.GaveUp++;
             if (stats.GaveUp is not null || !stats.Solvable) return null;
             if (stats.SpareCube is { } spare)
             {
+                if (outcomes is not null && kinds.Count == s.MinCubes) outcomes.Spare++;
                 kinds.Remove(spare);
                 continue;
             }
@@ -240,6 +281,85 @@ public static class LevelGenerator
             }
         }
         return null;
+    }
+
+    // Plays the empty board full with `cubes` moves, or with the fewest the board allows when that is more (the most
+    // tiles one move fills on it decides); more when that many find no way, up to `most` (a full eight by eight board
+    // takes eight at least: with fewer, no row can be filled across without a cube landing in it, nor any column, and
+    // one landing serves one row and one column). Each move is
+    // drawn as the random construction draws it, about its share of what is left, but only from moves that leave the
+    // rest within reach of the cubes still to come; a dead end backs up and draws again. Null when the search finds no
+    // way within its budget.
+    private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
+    {
+        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
+            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        if (LevelSolver.For(probe) is not { } solver) return null;
+        int n = cells.Count, all = Kinds.Length - 1;
+        int reach = 1;
+        for (int t = 0; t < n; t++) reach = Math.Max(reach, (int)UInt128.PopCount(solver.FillOf(all, t, UInt128.Zero)));
+        int fewest = Math.Max(cubes, (n + reach - 1) / reach);
+        var used = new List<Directions>(most);
+        int nodes = 0;
+        for (cubes = fewest; cubes <= Math.Min(most, n); cubes++)
+        {
+            nodes = 0;
+            used.Clear();
+            if (Place(UInt128.Zero, n)) return Shuffled(random, used);
+        }
+        return null;
+
+        bool Place(UInt128 filled, int remaining)
+        {
+            int hand = cubes - used.Count;
+            if (remaining == 0) return hand == 0;
+            // Every cube to come fills at least its own tile and at most `reach`.
+            if (hand == 0 || remaining > hand * reach || remaining < hand || ++nodes > FillBudget) return false;
+            double share = (double)remaining / hand;
+            var moves = new List<(double Weight, int Kind, UInt128 Fill, int Size)>();
+            int largest = 0;
+            for (int kind = 0; kind < Kinds.Length; kind++)
+            {
+                for (int t = 0; t < n; t++)
+                {
+                    if (((filled >> t) & UInt128.One) != UInt128.Zero) continue;
+                    var fill = solver.FillOf(kind, t, filled);
+                    int size = (int)UInt128.PopCount(fill);
+                    largest = Math.Max(largest, size);
+                    int rest = remaining - size;
+                    if (rest > (hand - 1) * reach || rest < hand - 1) continue;
+                    double off = size < share ? (share - size) / Math.Max(1, share / 3) : (size - share) / Math.Max(2, share);
+                    double w = KindWeight(Kinds[kind]) * Math.Exp(-off * off / 2);
+                    if (w > 1e-12) moves.Add((w, kind, fill, size));
+                }
+            }
+            // A fill made later lies inside the fill from the same tile now: no cube to come fills more than the largest.
+            if (remaining > hand * largest) return false;
+            moves.RemoveAll(m => remaining - m.Size > (hand - 1) * largest);
+            for (int branch = 0; branch < FillBranches && moves.Count > 0; branch++)
+            {
+                double total = moves.Sum(m => m.Weight);
+                double pick = random.NextDouble() * total;
+                int chosen = moves.Count - 1;
+                for (int i = 0; i < moves.Count; i++)
+                {
+                    pick -= moves[i].Weight;
+                    if (pick < 0) { chosen = i; break; }
+                }
+                var move = moves[chosen];
+                moves.RemoveAt(chosen);
+                used.Add(Kinds[move.Kind]);
+                if (Place(filled | move.Fill, remaining - move.Size)) return true;
+                used.RemoveAt(used.Count - 1);
+            }
+            return false;
+        }
+    }
+
+    private static List<Directions> Shuffled(GenRandom random, List<Directions> kinds)
+    {
+        random.Shuffle(kinds);
+        return kinds;
     }
 
     // Arrows in one or two directions read at a glance; a cube that fills only its own tile is a rare surprise.
