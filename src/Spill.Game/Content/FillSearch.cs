@@ -201,9 +201,11 @@ internal sealed partial class FillSearch
         var table = known[over];
         if (table.TryGet(filled, left, out bool answer)) return answer;
         ulong landOn = allTiles;
-        // The landing bound first: it settles most of the positions met and costs less than the lookups of the
-        // neighbouring hands. Both are exact, so their order changes only the time.
+        // The landing bound and the stretch count first: they ask nothing of the moves, settle most of the positions
+        // met before any move list is made or the position is learnt, and cost less than the lookups of the
+        // neighbouring hands. Each is sound, so their order changes only the time.
         if (!Plain && allowed >= 2 && NeedsMoreLandings(empty, left, allowed, out landOn)) return false;
+        if (!Plain && StretchCover(empty, left, allowed)) return false;
         if (!Plain && Dominated(table, filled, left, out answer)) return answer;
         // Counted once the position is to be learnt: a position cut off just above is not.
         if (Budget is { } budget ? !budget.Take() : Positions >= positionLimit) throw new TooLargeException();
@@ -390,9 +392,11 @@ internal sealed partial class FillSearch
         // The smallest parts first: their least sets of cubes are few and quickly found; the biggest comes last and
         // is asked once, of all the cubes the others leave.
         parts.Sort((a, b) => BitOperations.PopCount(a).CompareTo(BitOperations.PopCount(b)));
-        // A part that all the cubes together cannot fill ends it at once.
-        foreach (ulong part in parts)
-            if (!Reach(allTiles & ~part, left, 0)) return false;
+        // A part that all the cubes together cannot fill ends it at once. Not asked of the biggest: it is asked of
+        // what the others leave in any case, and when all the cubes cannot fill it, no fewer can, so the answer is
+        // the same; asked of all the cubes, it is the costliest question of the split and seldom the one that fails.
+        for (int i = 0; i < parts.Length - 1; i++)
+            if (!Reach(allTiles & ~parts[i], left, 0)) return false;
         return Assign(parts, 0, left, over);
     }
 
@@ -518,27 +522,8 @@ internal sealed partial class FillSearch
         ulong byRuns = 0;
         Span<int> best = stackalloc int[tileCount + 1];
         best.Clear();
-        int lines = 0, linesLeft = allowed;
-        bool across = false, along = false;
         ulong emptyTiles = allTiles & ~filled;
-        for (int k = 0; k < kindCount; k++)
-        {
-            if (LeftOf(left, k) == 0) continue;
-            across |= kindAcross[k];
-            along |= kindAlong[k];
-        }
-        // Stretch lines of the allowed cubes, most lines first.
-        for (int want = 2; want >= 1 && linesLeft > 0; want--)
-            for (int k = 0; k < kindCount && linesLeft > 0; k++)
-            {
-                if (kindLines[k] != want) continue;
-                int take = Math.Min(LeftOf(left, k), linesLeft);
-                lines += take * want;
-                linesLeft -= take;
-            }
         restCapacity = 0;
-        // The stretches depend on the empty tiles and the hand alone: a position they rule out needs no move list.
-        if (strong && StretchCover(emptyTiles, across, along, lines, allowed)) return moves;
         for (int k = 0; k < kindCount; k++)
         {
             int n = LeftOf(left, k);
@@ -666,9 +651,27 @@ internal sealed partial class FillSearch
         return unsure ? null : false;
     }
 
-    // True when the empty tiles need more stretches than the cubes can cover.
-    private bool StretchCover(ulong empty, bool across, bool along, int lines, int allowed)
+    // True when the empty tiles need more stretches than the cubes can cover. It asks nothing of the moves, so it
+    // rules a position out before its move list is made, and before it is learnt.
+    private bool StretchCover(ulong empty, long left, int allowed)
     {
+        int lines = 0, linesLeft = allowed;
+        bool across = false, along = false;
+        for (int k = 0; k < kindCount; k++)
+        {
+            if (LeftOf(left, k) == 0) continue;
+            across |= kindAcross[k];
+            along |= kindAlong[k];
+        }
+        // Stretch lines of the allowed cubes, most lines first.
+        for (int want = 2; want >= 1 && linesLeft > 0; want--)
+            for (int k = 0; k < kindCount && linesLeft > 0; k++)
+            {
+                if (kindLines[k] != want) continue;
+                int take = Math.Min(LeftOf(left, k), linesLeft);
+                lines += take * want;
+                linesLeft -= take;
+            }
         Span<ulong> rowSegments = stackalloc ulong[tileCount];
         Span<int> columnOf = stackalloc int[tileCount];
         int rows = Segments(empty, rowStart, rowTiles, rowSegments, default);
