@@ -87,6 +87,8 @@ public static class LevelGenerator
             }
         }
 
+        if (Environment.GetEnvironmentVariable("SPILL_NINE") is not null)
+            Console.Error.WriteLine($"sharpen tried {SharpTried} made {SharpMade} lost {SharpLost}; " + string.Join("; ", outcomes.Select(o => $"{o.Boards}/{o.Filled}/{o.Spare}/{o.GaveUp}").Take(4)));
         var curve = Curve([.. results.Select(r => r!)]);
         int digits = Math.Max(3, (settings.First + count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
         var levels = new List<GeneratedLevel>(count);
@@ -166,7 +168,7 @@ public static class LevelGenerator
             for (int again = 0; fast && again < ShapeTries && !Fits(s, shape); again++) shape = BoardShape.Make(random, tiles);
             if (Fits(s, shape)) outcomes.Boards++;
             if (Fits(s, shape)
-                && (fast ? Fill(random, shape.Cells, cubes, s.MaxCubes) : Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1))) is { } kinds
+                && (fast ? FillNeedingAll(random, shape, cubes, s.MaxCubes) : Construct(random, shape.Cells, cubes, Math.Min(s.MaxCubes, cubes + 1))) is { } kinds
                 && Evaluate(s, shape, kinds, outcomes) is { } c)
             {
                 found++;
@@ -283,6 +285,58 @@ public static class LevelGenerator
         return null;
     }
 
+    private static List<Directions>? FillNeedingAll(GenRandom random, BoardShape shape, int cubes, int most)
+    {
+        string mode = Environment.GetEnvironmentVariable("SPILL_NINE") ?? "rect";
+        bool box = shape.Cells.Count == shape.Width * shape.Depth;
+        bool use = mode == "all" || (mode == "rect" && box);
+        if (use && cubes >= 5 && Math.Min(shape.Width, shape.Depth) >= cubes - 1)
+            return Fill(random, shape.Cells, cubes, most, 2, 2);
+        var kinds = Fill(random, shape.Cells, cubes, most);
+        if (kinds is not null && mode == "sharpen" && kinds.Count >= 6) kinds = Sharpen(random, shape.Cells, kinds);
+        return kinds;
+    }
+
+    public static int SharpTried, SharpMade, SharpLost;
+
+    // Takes arrows off the cubes, one at a time, while they still fill the board together, until no way of filling it
+    // leaves one over: a cube spare in some way of filling the board is spare because the others are strong enough.
+    private static List<Directions> Sharpen(GenRandom random, IReadOnlyList<(int X, int Z)> cells, List<Directions> kinds)
+    {
+        Interlocked.Increment(ref SharpTried);
+        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
+            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        if (cells.Count > FillSearch.MaxTiles) return kinds;
+        var search = new FillSearch(probe.ToLayout(), [.. Kinds.Select(k => k.ToSides())]) { PositionLimit = SharpenPositions };
+        var hand = kinds.Select(k => Array.IndexOf(Kinds, k)).ToArray();
+        long Left() { long l = 0; foreach (int k in hand) l += 1L << (4 * k); return l; }
+        try
+        {
+            for (int step = 0; step < SharpenSteps; step++)
+            {
+                if (!search.CanFillWithOneOver(0, Left()))
+                {
+                    Interlocked.Increment(ref SharpMade);
+                    return [.. hand.Select(k => Kinds[k])];
+                }
+                // One arrow off a cube that has some, kept when the hand still fills the board.
+                int cube = random.Next(hand.Length);
+                if (hand[cube] == 0) continue;
+                int bits = hand[cube], arrow;
+                do arrow = 1 << random.Next(4); while ((bits & arrow) == 0);
+                hand[cube] = bits & ~arrow;
+                if (!search.CanFill(0, Left())) hand[cube] = bits;
+            }
+        }
+        catch (FillSearch.TooLargeException)
+        {
+        }
+        Interlocked.Increment(ref SharpLost);
+        return kinds;
+    }
+
+    private const int SharpenPositions = 200_000, SharpenSteps = 40;
+
     // Plays the empty board full with `cubes` moves, or with the fewest the board allows when that is more (the most
     // tiles one move fills on it decides); more when that many find no way, up to `most` (a full eight by eight board
     // takes eight at least: with fewer, no row can be filled across without a cube landing in it, nor any column, and
@@ -290,7 +344,7 @@ public static class LevelGenerator
     // drawn as the random construction draws it, about its share of what is left, but only from moves that leave the
     // rest within reach of the cubes still to come; a dead end backs up and draws again. Null when the search finds no
     // way within its budget.
-    private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
+    private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most, int acrossOnly = 0, int alongOnly = 0)
     {
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
             [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
@@ -315,11 +369,24 @@ public static class LevelGenerator
             if (remaining == 0) return hand == 0;
             // Every cube to come fills at least its own tile and at most `reach`.
             if (hand == 0 || remaining > hand * reach || remaining < hand || ++nodes > FillBudget) return false;
+            // The cubes still owed to the two sorts asked for take the last places of the hand.
+            int owedAcross = acrossOnly, owedAlong = alongOnly;
+            foreach (var d in used)
+            {
+                if (Sort(d) == 1) owedAcross--;
+                else if (Sort(d) == 2) owedAlong--;
+            }
+            owedAcross = Math.Max(0, owedAcross);
+            owedAlong = Math.Max(0, owedAlong);
+            if (owedAcross + owedAlong > hand) return false;
+            bool owedOnly = owedAcross + owedAlong == hand;
             double share = (double)remaining / hand;
             var moves = new List<(double Weight, int Kind, UInt128 Fill, int Size)>();
             int largest = 0;
             for (int kind = 0; kind < Kinds.Length; kind++)
             {
+                int sort = Sort(Kinds[kind]);
+                if (owedOnly && !(sort == 1 && owedAcross > 0 || sort == 2 && owedAlong > 0)) continue;
                 for (int t = 0; t < n; t++)
                 {
                     if (((filled >> t) & UInt128.One) != UInt128.Zero) continue;
@@ -355,6 +422,11 @@ public static class LevelGenerator
             return false;
         }
     }
+
+    // 1 for a cube whose arrows all run along columns (forward, back), 2 for one whose arrows all run along rows
+    // (right, left), 0 for any other.
+    private static int Sort(Directions d) =>
+        (d.Forward || d.Back) && !d.Right && !d.Left ? 1 : (d.Right || d.Left) && !d.Forward && !d.Back ? 2 : 0;
 
     private static List<Directions> Shuffled(GenRandom random, List<Directions> kinds)
     {
