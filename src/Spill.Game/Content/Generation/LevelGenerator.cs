@@ -319,12 +319,26 @@ public static class LevelGenerator
                     Interlocked.Increment(ref SharpMade);
                     return [.. hand.Select(k => Kinds[k])];
                 }
-                // One arrow off a cube that has some, kept when the hand still fills the board.
-                int cube = random.Next(hand.Length);
-                if (hand[cube] == 0) continue;
-                int bits = hand[cube], arrow;
+                // One arrow off a cube that has two or more, or one arrow turned another way; kept when the hand
+                // still fills the board. No arrow comes off a cube's last: a cube that fills only where it lands is a
+                // rare surprise, not the answer to every spare.
+                // Of two cubes drawn, the one with more arrows: the strong cubes are what leave one over.
+                int cube = random.Next(hand.Length), other = random.Next(hand.Length);
+                if (BitOperations.PopCount((uint)hand[other]) > BitOperations.PopCount((uint)hand[cube])) cube = other;
+                int bits = hand[cube];
+                if (bits == 0) continue;
+                int arrow;
                 do arrow = 1 << random.Next(4); while ((bits & arrow) == 0);
-                hand[cube] = bits & ~arrow;
+                int next = bits & ~arrow;
+                if ((next == 0 && hand.Count(k => k == 0) >= MostBlank) || random.Chance(TurnShare))
+                {
+                    int free = 15 & ~bits;
+                    if (free == 0) continue;
+                    int to;
+                    do to = 1 << random.Next(4); while ((free & to) == 0);
+                    next |= to;
+                }
+                hand[cube] = next;
                 if (!search.CanFill(0, Left())) hand[cube] = bits;
             }
         }
@@ -336,6 +350,8 @@ public static class LevelGenerator
     }
 
     private const int SharpenPositions = 200_000, SharpenSteps = 40;
+    private const double TurnShare = 0.3;
+    private static readonly int MostBlank = int.Parse(Environment.GetEnvironmentVariable("SPILL_BLANK") ?? "3");
 
     // Plays the empty board full with `cubes` moves, or with the fewest the board allows when that is more (the most
     // tiles one move fills on it decides); more when that many find no way, up to `most` (a full eight by eight board
