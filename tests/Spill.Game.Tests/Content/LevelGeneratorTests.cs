@@ -36,6 +36,17 @@ public sealed class LevelGeneratorTests
         foreach (var g in levels) AssertNeedsEveryCube(g, big);
     }
 
+    // A tray of nine on a board of a few dozen tiles: every fill of it found first could spare a cube, until the
+    // generator took arrows off the strong ones.
+    [Fact]
+    public void The_fast_search_makes_levels_that_need_all_nine_cubes()
+    {
+        var nine = new GeneratorSettings(Count: 2, Seed: 1, MinTiles: 16, MaxTiles: 30, MinCubes: 9, MaxCubes: 9);
+        var levels = LevelGenerator.Generate(nine, []);
+        Assert.Equal(2, levels.Count);
+        foreach (var g in levels) AssertNeedsEveryCube(g, nine);
+    }
+
     [Fact]
     public void A_place_that_finds_no_level_says_why()
     {

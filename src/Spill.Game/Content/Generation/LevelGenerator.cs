@@ -87,8 +87,6 @@ public static class LevelGenerator
             }
         }
 
-        if (Environment.GetEnvironmentVariable("SPILL_NINE") is not null)
-            Console.Error.WriteLine($"sharpen tried {SharpTried} made {SharpMade} lost {SharpLost}; " + string.Join("; ", outcomes.Select(o => $"{o.Boards}/{o.Filled}/{o.Spare}/{o.GaveUp}").Take(4)));
         var curve = Curve([.. results.Select(r => r!)]);
         int digits = Math.Max(3, (settings.First + count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
         var levels = new List<GeneratedLevel>(count);
@@ -285,44 +283,41 @@ public static class LevelGenerator
         return null;
     }
 
+    // The fast search's cubes: a fill of the board, sharpened when it has many cubes (which is when a spare is likely).
     private static List<Directions>? FillNeedingAll(GenRandom random, BoardShape shape, int cubes, int most)
     {
-        string mode = Environment.GetEnvironmentVariable("SPILL_NINE") ?? "rect";
-        bool box = shape.Cells.Count == shape.Width * shape.Depth;
-        bool use = mode == "all" || (mode == "rect" && box);
-        if (use && cubes >= 5 && Math.Min(shape.Width, shape.Depth) >= cubes - 1)
-            return Fill(random, shape.Cells, cubes, most, 2, 2);
         var kinds = Fill(random, shape.Cells, cubes, most);
-        if (kinds is not null && mode == "sharpen" && kinds.Count >= 6) kinds = Sharpen(random, shape.Cells, kinds);
-        return kinds;
+        return kinds is not null && kinds.Count >= SharpenFrom ? Sharpen(random, shape.Cells, kinds) : kinds;
     }
 
-    public static int SharpTried, SharpMade, SharpLost;
-
-    // Takes arrows off the cubes, one at a time, while they still fill the board together, until no way of filling it
-    // leaves one over: a cube spare in some way of filling the board is spare because the others are strong enough.
+    // Takes arrows off the cubes, or turns them, one at a time while the cubes still fill the board together, until no
+    // way of filling it leaves one over: a cube is spare because the others are strong enough to do without it, and on a
+    // board of a few tiles a tray of nine fills it only when its cubes are weak. One search answers every hand tried (a
+    // position is its filled tiles and the cubes left of each of the sixteen kinds, so what one hand learnt serves the
+    // next). The fill as it came when no hand within the budget needs every cube.
     private static List<Directions> Sharpen(GenRandom random, IReadOnlyList<(int X, int Z)> cells, List<Directions> kinds)
     {
-        Interlocked.Increment(ref SharpTried);
+        if (cells.Count > FillSearch.MaxTiles) return kinds;
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
             [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
-        if (cells.Count > FillSearch.MaxTiles) return kinds;
         var search = new FillSearch(probe.ToLayout(), [.. Kinds.Select(k => k.ToSides())]) { PositionLimit = SharpenPositions };
+        // A cube's kind is its index in Kinds, whose four bits are its arrows.
         var hand = kinds.Select(k => Array.IndexOf(Kinds, k)).ToArray();
-        long Left() { long l = 0; foreach (int k in hand) l += 1L << (4 * k); return l; }
+        long Left()
+        {
+            // Four bits a kind, as the search counts its cubes; unchecked, since eight of the last kind reach the sign bit.
+            long left = 0;
+            foreach (int k in hand) left = unchecked(left + (1L << (KindBits * k)));
+            return left;
+        }
         try
         {
             for (int step = 0; step < SharpenSteps; step++)
             {
-                if (!search.CanFillWithOneOver(0, Left()))
-                {
-                    Interlocked.Increment(ref SharpMade);
-                    return [.. hand.Select(k => Kinds[k])];
-                }
-                // One arrow off a cube that has two or more, or one arrow turned another way; kept when the hand
-                // still fills the board. No arrow comes off a cube's last: a cube that fills only where it lands is a
-                // rare surprise, not the answer to every spare.
-                // Of two cubes drawn, the one with more arrows: the strong cubes are what leave one over.
+                if (!search.CanFillWithOneOver(0, Left())) return [.. hand.Select(k => Kinds[k])];
+                // Of two cubes drawn, the one with more arrows: the strong cubes are what leave one over. It loses an
+                // arrow, or one turns another way; no more than a few cubes are left with none (a cube that fills only
+                // where it lands is a surprise, not the answer to every spare). Kept when the hand still fills the board.
                 int cube = random.Next(hand.Length), other = random.Next(hand.Length);
                 if (BitOperations.PopCount((uint)hand[other]) > BitOperations.PopCount((uint)hand[cube])) cube = other;
                 int bits = hand[cube];
@@ -345,13 +340,18 @@ public static class LevelGenerator
         catch (FillSearch.TooLargeException)
         {
         }
-        Interlocked.Increment(ref SharpLost);
         return kinds;
     }
 
-    private const int SharpenPositions = 200_000, SharpenSteps = 40;
+    // The sharpening's budget: positions its one search may learn in all (a hand that costs more is left as it was), the
+    // changes it tries, the share of them that turn an arrow rather than take it off, and the most cubes it leaves
+    // with no arrow.
+    private const int KindBits = 4;
+    private const int SharpenFrom = 6;
+    private const int SharpenPositions = 30_000;
+    private const int SharpenSteps = 40;
     private const double TurnShare = 0.3;
-    private static readonly int MostBlank = int.Parse(Environment.GetEnvironmentVariable("SPILL_BLANK") ?? "3");
+    private const int MostBlank = 4;
 
     // Plays the empty board full with `cubes` moves, or with the fewest the board allows when that is more (the most
     // tiles one move fills on it decides); more when that many find no way, up to `most` (a full eight by eight board
@@ -360,7 +360,7 @@ public static class LevelGenerator
     // drawn as the random construction draws it, about its share of what is left, but only from moves that leave the
     // rest within reach of the cubes still to come; a dead end backs up and draws again. Null when the search finds no
     // way within its budget.
-    private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most, int acrossOnly = 0, int alongOnly = 0)
+    private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
     {
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
             [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
@@ -385,24 +385,11 @@ public static class LevelGenerator
             if (remaining == 0) return hand == 0;
             // Every cube to come fills at least its own tile and at most `reach`.
             if (hand == 0 || remaining > hand * reach || remaining < hand || ++nodes > FillBudget) return false;
-            // The cubes still owed to the two sorts asked for take the last places of the hand.
-            int owedAcross = acrossOnly, owedAlong = alongOnly;
-            foreach (var d in used)
-            {
-                if (Sort(d) == 1) owedAcross--;
-                else if (Sort(d) == 2) owedAlong--;
-            }
-            owedAcross = Math.Max(0, owedAcross);
-            owedAlong = Math.Max(0, owedAlong);
-            if (owedAcross + owedAlong > hand) return false;
-            bool owedOnly = owedAcross + owedAlong == hand;
             double share = (double)remaining / hand;
             var moves = new List<(double Weight, int Kind, UInt128 Fill, int Size)>();
             int largest = 0;
             for (int kind = 0; kind < Kinds.Length; kind++)
             {
-                int sort = Sort(Kinds[kind]);
-                if (owedOnly && !(sort == 1 && owedAcross > 0 || sort == 2 && owedAlong > 0)) continue;
                 for (int t = 0; t < n; t++)
                 {
                     if (((filled >> t) & UInt128.One) != UInt128.Zero) continue;
@@ -438,11 +425,6 @@ public static class LevelGenerator
             return false;
         }
     }
-
-    // 1 for a cube whose arrows all run along columns (forward, back), 2 for one whose arrows all run along rows
-    // (right, left), 0 for any other.
-    private static int Sort(Directions d) =>
-        (d.Forward || d.Back) && !d.Right && !d.Left ? 1 : (d.Right || d.Left) && !d.Forward && !d.Back ? 2 : 0;
 
     private static List<Directions> Shuffled(GenRandom random, List<Directions> kinds)
     {
