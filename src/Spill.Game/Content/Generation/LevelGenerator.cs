@@ -297,7 +297,7 @@ public static class LevelGenerator
     // next). The fill as it came when no hand within the budget needs every cube.
     private static List<Directions> Sharpen(GenRandom random, IReadOnlyList<(int X, int Z)> cells, List<Directions> kinds)
     {
-        if (cells.Count > FillSearch.MaxTiles) return kinds;
+        if (cells.Count > FillSearch.MaxTiles || cells.Count > SharpenTiles) return kinds;
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
             [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
         var search = new FillSearch(probe.ToLayout(), [.. Kinds.Select(k => k.ToSides())]) { PositionLimit = SharpenPositions };
@@ -343,12 +343,14 @@ public static class LevelGenerator
         return kinds;
     }
 
-    // The sharpening's budget: positions its one search may learn in all (a hand that costs more is left as it was), the
-    // changes it tries, the share of them that turn an arrow rather than take it off, and the most cubes it leaves
-    // with no arrow.
+    // The sharpening: from how many cubes, the positions its one search may learn in all (a hand that costs more is left
+    // as it was), the changes it tries, the share of them that turn an arrow rather than take it off, and the most cubes
+    // it leaves with no arrow.
     private const int KindBits = 4;
     private const int SharpenFrom = 6;
     private const int SharpenPositions = 30_000;
+    // Past this many tiles the proofs of a hand cost more than the levels they win (the 300 of the shipped sizes).
+    private const int SharpenTiles = 48;
     private const int SharpenSteps = 40;
     private const double TurnShare = 0.3;
     private const int MostBlank = 4;
