@@ -45,6 +45,18 @@ public sealed class LevelGeneratorTests
         Assert.Matches(@"^could not make level 1 of 1 in \d+ attempts: none of [\d,]+ boards of the sizes asked for could be filled by 1 to 3 cubes$", e.Message);
     }
 
+    [Fact]
+    public void A_long_run_says_how_far_it_has_come_while_it_is_quiet()
+    {
+        using var dir = new TempDirectory();
+        var output = new StringWriter();
+        var big = new GeneratorSettings(Count: 1, Seed: 3, MinTiles: 64, MaxTiles: 64);
+        Assert.Equal(0, LevelGenerateCommand.Run(big, dir.Path, force: false, output, new StringWriter(), TimeSpan.FromMilliseconds(50)));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^generating: 0/1 levels \([\d.]+ s\)$", lines[0]);
+        Assert.StartsWith("wrote 1 levels to ", lines[^1]);
+    }
+
     private static void AssertNeedsEveryCube(GeneratedLevel g, GeneratorSettings asked)
     {
         Assert.True(LevelLoader.Parse(g.Text, g.FileName, out var level, out var problem), problem?.ToString());

@@ -14,7 +14,13 @@ public static class LevelGenerateCommand
     /// the same names are replaced and the others left alone); progress and the summary go to <paramref name="output"/>,
     /// a refusal in one line to <paramref name="error"/>. Returns 0 done, 1 failed, 2 refused.
     /// </summary>
-    public static int Run(GeneratorSettings settings, string folder, bool force, TextWriter output, TextWriter error)
+    public static int Run(GeneratorSettings settings, string folder, bool force, TextWriter output, TextWriter error) =>
+        Run(settings, folder, force, output, error, Quiet);
+
+    // A run that has printed nothing for this long says how far it has come: a big board can take minutes a level.
+    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(10);
+
+    internal static int Run(GeneratorSettings settings, string folder, bool force, TextWriter output, TextWriter error, TimeSpan quiet)
     {
         if (File.Exists(folder))
         {
@@ -39,7 +45,18 @@ public static class LevelGenerateCommand
         var clock = Stopwatch.StartNew();
         IReadOnlyList<GeneratedLevel> levels;
         var gate = new Lock();
-        int shown = -1;
+        int shown = -1, made = 0;
+        var lastLine = TimeSpan.Zero;
+        void Say(int done)
+        {
+            output.WriteLine($"generating: {done}/{settings.Count} levels ({clock.Elapsed.TotalSeconds:F1} s)");
+            lastLine = clock.Elapsed;
+        }
+        using var heartbeat = new Timer(_ =>
+        {
+            lock (gate)
+                if (clock.Elapsed - lastLine >= quiet) Say(made);
+        }, null, quiet, quiet / 4);
         try
         {
             levels = LevelGenerator.Generate(settings, avoid, (done, total) =>
@@ -48,9 +65,10 @@ public static class LevelGenerateCommand
                 int tenth = done * 10 / total;
                 lock (gate)
                 {
+                    made = Math.Max(made, done);
                     if (tenth <= shown) return;
                     shown = tenth;
-                    output.WriteLine($"generating: {done}/{total} levels ({clock.Elapsed.TotalSeconds:F1} s)");
+                    Say(done);
                 }
             });
         }
@@ -58,6 +76,11 @@ public static class LevelGenerateCommand
         {
             error.WriteLine($"spill: levels generate: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            // Quiet from here: nothing may come after the last line.
+            lock (gate) heartbeat.Change(Timeout.Infinite, Timeout.Infinite);
         }
 
         try
