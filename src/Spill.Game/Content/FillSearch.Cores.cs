@@ -32,8 +32,7 @@ internal sealed partial class FillSearch
     private bool SplitOnCores(Span<ulong> parts, long left)
     {
         parts.Sort((a, b) => BitOperations.PopCount(a).CompareTo(BitOperations.PopCount(b)));
-        // As in the one-thread split: the big part is asked only of what the small one leaves.
-        if (!Reach(allTiles & ~parts[0], left, 0)) return false;
+        // As in the one-thread split, neither part is first asked of all the cubes.
         // The least sets of cubes that fill the small part, as the one-thread split finds them.
         ulong small = allTiles & ~parts[0], big = allTiles & ~parts[1];
         var sets = new List<long>();

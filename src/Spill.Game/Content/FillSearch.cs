@@ -392,11 +392,9 @@ internal sealed partial class FillSearch
         // The smallest parts first: their least sets of cubes are few and quickly found; the biggest comes last and
         // is asked once, of all the cubes the others leave.
         parts.Sort((a, b) => BitOperations.PopCount(a).CompareTo(BitOperations.PopCount(b)));
-        // A part that all the cubes together cannot fill ends it at once. Not asked of the biggest: it is asked of
-        // what the others leave in any case, and when all the cubes cannot fill it, no fewer can, so the answer is
-        // the same; asked of all the cubes, it is the costliest question of the split and seldom the one that fails.
-        for (int i = 0; i < parts.Length - 1; i++)
-            if (!Reach(allTiles & ~parts[i], left, 0)) return false;
+        // No part is first asked of all the cubes: each is asked of what the parts before it leave in any case, and
+        // when all the cubes cannot fill a part, no fewer can, so the answer is the same. Asked of all the cubes, the
+        // biggest part was the costliest question of the split, and the small ones cost more than they saved.
         return Assign(parts, 0, left, over);
     }
 

@@ -253,10 +253,7 @@ public static class LevelGenerator
                         if (((filled >> t) & UInt128.One) != UInt128.Zero) continue;
                         var fill = solver.FillOf(kind, t, filled);
                         int size = (int)UInt128.PopCount(fill);
-                        // Short of its share a move is ever less likely; past it, only a little less: the tiles
-                        // left at the end must still be reachable by the last cubes.
-                        double off = size < share ? (share - size) / Math.Max(1, share / 3) : (size - share) / Math.Max(2, share);
-                        double w = KindWeight(Kinds[kind]) * Math.Exp(-off * off / 2);
+                        double w = MoveWeight(kind, size, share);
                         if (w <= 1e-12) continue;
                         weights.Add((w, kind, fill));
                         total += w;
@@ -400,8 +397,7 @@ public static class LevelGenerator
                     largest = Math.Max(largest, size);
                     int rest = remaining - size;
                     if (rest > (hand - 1) * reach || rest < hand - 1) continue;
-                    double off = size < share ? (share - size) / Math.Max(1, share / 3) : (size - share) / Math.Max(2, share);
-                    double w = KindWeight(Kinds[kind]) * Math.Exp(-off * off / 2);
+                    double w = MoveWeight(kind, size, share);
                     if (w > 1e-12) moves.Add((w, kind, fill, size));
                 }
             }
@@ -432,6 +428,15 @@ public static class LevelGenerator
     {
         random.Shuffle(kinds);
         return kinds;
+    }
+
+    // How likely a move of `kind` filling `size` tiles is drawn when each cube's share of what is left is `share`. Short
+    // of its share a move is ever less likely; past it, only a little less: the tiles left at the end must still be
+    // reachable by the last cubes.
+    private static double MoveWeight(int kind, int size, double share)
+    {
+        double off = size < share ? (share - size) / Math.Max(1, share / 3) : (size - share) / Math.Max(2, share);
+        return KindWeight(Kinds[kind]) * Math.Exp(-off * off / 2);
     }
 
     // Arrows in one or two directions read at a glance; a cube that fills only its own tile is a rare surprise.
