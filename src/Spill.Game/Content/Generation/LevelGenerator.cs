@@ -298,6 +298,8 @@ public static class LevelGenerator
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
             [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
         var search = new FillSearch(probe.ToLayout(), [.. Kinds.Select(k => k.ToSides())]) { PositionLimit = SharpenPositions };
+        // A cube with an arrow fills two tiles or more where it is needed, so c cubes on n tiles take 2c - n with none.
+        int mostBlank = Math.Max(MostBlank, 2 * kinds.Count - cells.Count);
         // A cube's kind is its index in Kinds, whose four bits are its arrows.
         var hand = kinds.Select(k => Array.IndexOf(Kinds, k)).ToArray();
         long Left()
@@ -322,7 +324,7 @@ public static class LevelGenerator
                 int arrow;
                 do arrow = 1 << random.Next(4); while ((bits & arrow) == 0);
                 int next = bits & ~arrow;
-                if ((next == 0 && hand.Count(k => k == 0) >= MostBlank) || random.Chance(TurnShare))
+                if ((next == 0 && hand.Count(k => k == 0) >= mostBlank) || random.Chance(TurnShare))
                 {
                     int free = 15 & ~bits;
                     if (free == 0) continue;
@@ -342,7 +344,7 @@ public static class LevelGenerator
 
     // The sharpening: from how many cubes, the positions its one search may learn in all (a hand that costs more is left
     // as it was), the changes it tries, the share of them that turn an arrow rather than take it off, and the most cubes
-    // it leaves with no arrow.
+    // it leaves with no arrow (more only where the board is too small for the cubes to do without).
     private const int KindBits = 4;
     private const int SharpenFrom = 6;
     private const int SharpenPositions = 30_000;
