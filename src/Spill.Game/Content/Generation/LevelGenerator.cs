@@ -357,10 +357,9 @@ public static class LevelGenerator
     // Plays the empty board full with `cubes` moves, or with the fewest the board allows when that is more (the most
     // tiles one move fills on it decides); more when that many find no way, up to `most` (a full eight by eight board
     // takes eight at least: with fewer, no row can be filled across without a cube landing in it, nor any column, and
-    // one landing serves one row and one column). Each move is
-    // drawn as the random construction draws it, about its share of what is left, but only from moves that leave the
-    // rest within reach of the cubes still to come; a dead end backs up and draws again. Null when the search finds no
-    // way within its budget.
+    // one landing serves one row and one column). Each move is drawn as the random construction draws it, about its
+    // share of what is left, but only from moves that leave the rest within reach of the cubes still to come; a dead
+    // end backs up and draws again. Null when the search finds no way within its budget.
     private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
     {
         var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
