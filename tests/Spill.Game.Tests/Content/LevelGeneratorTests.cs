@@ -26,25 +26,18 @@ public sealed class LevelGeneratorTests
         foreach (var g in levels) AssertNeedsEveryCube(g, Batch);
     }
 
-    // Asked for the biggest board the game takes, the full eight by eight: the plain search never proved one.
-    [Fact]
-    public void The_fast_search_makes_levels_of_the_full_eight_by_eight_board()
+    // The biggest board the game takes, the full eight by eight, which the plain search never proved; and a tray of
+    // nine on a board of a few dozen tiles, where every fill found first could spare a cube until the generator took
+    // arrows off the strong ones.
+    [Theory]
+    [InlineData(3, 64, 64, GeneratorSettings.FewestCubes, GeneratorSettings.MostCubes)]
+    [InlineData(1, 16, 30, 9, 9)]
+    public void The_fast_search_makes_levels_of_the_top_sizes(int seed, int minTiles, int maxTiles, int minCubes, int maxCubes)
     {
-        var big = new GeneratorSettings(Count: 2, Seed: 3, MinTiles: 64, MaxTiles: 64);
-        var levels = LevelGenerator.Generate(big, []);
+        var asked = new GeneratorSettings(Count: 2, Seed: seed, MinTiles: minTiles, MaxTiles: maxTiles, MinCubes: minCubes, MaxCubes: maxCubes);
+        var levels = LevelGenerator.Generate(asked, []);
         Assert.Equal(2, levels.Count);
-        foreach (var g in levels) AssertNeedsEveryCube(g, big);
-    }
-
-    // A tray of nine on a board of a few dozen tiles: every fill of it found first could spare a cube, until the
-    // generator took arrows off the strong ones.
-    [Fact]
-    public void The_fast_search_makes_levels_that_need_all_nine_cubes()
-    {
-        var nine = new GeneratorSettings(Count: 2, Seed: 1, MinTiles: 16, MaxTiles: 30, MinCubes: 9, MaxCubes: 9);
-        var levels = LevelGenerator.Generate(nine, []);
-        Assert.Equal(2, levels.Count);
-        foreach (var g in levels) AssertNeedsEveryCube(g, nine);
+        foreach (var g in levels) AssertNeedsEveryCube(g, asked);
     }
 
     [Fact]

@@ -230,8 +230,7 @@ public static class LevelGenerator
     // `cubes` aimed at; the cubes of those moves are the level's. Null when it takes more than `most` cubes.
     private static List<Directions>? Construct(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
     {
-        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
-            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        var probe = Probe(cells);
         if (LevelSolver.For(probe) is not { } solver) return null;
         int n = cells.Count;
         var weights = new List<(double Weight, int Kind, UInt128 Fill)>();
@@ -295,8 +294,7 @@ public static class LevelGenerator
     private static List<Directions> Sharpen(GenRandom random, IReadOnlyList<(int X, int Z)> cells, List<Directions> kinds)
     {
         if (cells.Count > FillSearch.MaxTiles || cells.Count > SharpenTiles) return kinds;
-        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
-            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        var probe = Probe(cells);
         var search = new FillSearch(probe.ToLayout(), [.. Kinds.Select(k => k.ToSides())]) { PositionLimit = SharpenPositions };
         // A cube with an arrow fills two tiles or more where it is needed, so c cubes on n tiles take 2c - n with none.
         int mostBlank = Math.Max(MostBlank, 2 * kinds.Count - cells.Count);
@@ -362,8 +360,7 @@ public static class LevelGenerator
     // end backs up and draws again. Null when the search finds no way within its budget.
     private static List<Directions>? Fill(GenRandom random, IReadOnlyList<(int X, int Z)> cells, int cubes, int most)
     {
-        var probe = new LevelData("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))],
-            [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
+        var probe = Probe(cells);
         if (LevelSolver.For(probe) is not { } solver) return null;
         int n = cells.Count, all = Kinds.Length - 1;
         int reach = 1;
@@ -430,6 +427,10 @@ public static class LevelGenerator
         random.Shuffle(kinds);
         return kinds;
     }
+
+    // The board with one cube of every kind, in the order of Kinds: what the constructions play their moves on.
+    private static LevelData Probe(IReadOnlyList<(int X, int Z)> cells) =>
+        new("probe", [.. cells.Select(c => new TileData(c.X, c.Z, Directions.All))], [.. Kinds.Select(k => new CubeData(0, -2, k))], Vector3.Zero);
 
     // How likely a move of `kind` filling `size` tiles is drawn when each cube's share of what is left is `share`. Short
     // of its share a move is ever less likely; past it, only a little less: the tiles left at the end must still be
